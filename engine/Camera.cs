@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace FridgeStocker.Engine;
+
+/// <summary>A perspective camera looking along its object's local -Z, with local +Y up.</summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 45f;
+
+    public float Near { get; set; } = 0.1f;
+
+    public float Far { get; set; } = 200f;
+
+    public Rgba Background { get; set; } = new(0.9f, 0.93f, 0.96f);
+
+    public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Owner.Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Owner.Rotation);
+
+    public Matrix4x4 View
+    {
+        get
+        {
+            var p = Owner.Position;
+            return Matrix4x4.CreateLookAt(p, p + Forward, Up);
+        }
+    }
+
+    public Matrix4x4 Projection
+    {
+        get
+        {
+            var s = Engine.Screen;
+            float aspect = s.Height > 0 ? (float)s.Width / s.Height : 1f;
+            return Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathF.PI / 180f, aspect, Near, Far);
+        }
+    }
+
+    /// <summary>Ray from the camera through a screen point given in pixels from the bottom-left corner.</summary>
+    public Ray ScreenPointToRay(Vector2 screen)
+    {
+        var s = Engine.Screen;
+        float nx = 2f * screen.X / s.Width - 1f;
+        float ny = 2f * screen.Y / s.Height - 1f;
+        Matrix4x4.Invert(View * Projection, out var inv);
+        var far = Vector4.Transform(new Vector4(nx, ny, 1f, 1f), inv);
+        var farPoint = new Vector3(far.X, far.Y, far.Z) / far.W;
+        var origin = Owner.Position;
+        return new Ray(origin, Vector3.Normalize(farPoint - origin));
+    }
+
+    /// <summary>Screen point (pixels from the bottom-left) of a world point; Z is the distance in front of the camera.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var s = Engine.Screen;
+        var clip = Vector4.Transform(new Vector4(world, 1f), View * Projection);
+        float w = clip.W;
+        return new Vector3((clip.X / w + 1f) * 0.5f * s.Width, (clip.Y / w + 1f) * 0.5f * s.Height, w);
+    }
+
+    protected internal override void OnCreate() => Engine.RegisterCamera(this);
+}

@@ -1,0 +1,8 @@
+namespace FridgeStocker.Engine;
+
+public enum FillMethod
+{
+    None,
+    LeftToRight,
+    BottomToTop,
+}

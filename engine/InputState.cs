@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace FridgeStocker.Engine;
+
+/// <summary>
+/// The input of the current frame, taken once at its start. Screen coordinates are pixels from the bottom-left corner.
+/// </summary>
+public sealed class InputState
+{
+    public const int MaxTouches = 10;
+
+    private readonly Touch[] _touches = new Touch[MaxTouches];
+    private ulong _keys;
+
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>The primary button is held this frame.</summary>
+    public bool PointerHeld { get; set; }
+
+    /// <summary>The primary button went down this frame.</summary>
+    public bool PointerPressed { get; set; }
+
+    /// <summary>The primary button came up this frame.</summary>
+    public bool PointerReleased { get; set; }
+
+    public int TouchCount { get; private set; }
+
+    public bool IsKeyHeld(Key key) => (_keys & (1UL << (int)key)) != 0;
+
+    public void SetKey(Key key, bool held)
+    {
+        if (held)
+        {
+            _keys |= 1UL << (int)key;
+        }
+        else
+        {
+            _keys &= ~(1UL << (int)key);
+        }
+    }
+
+    public Touch GetTouch(int index)
+    {
+        if ((uint)index >= (uint)TouchCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), $"{TouchCount} touches, no touch {index}");
+        }
+        return _touches[index];
+    }
+
+    public void ClearTouches() => TouchCount = 0;
+
+    public void AddTouch(Touch touch)
+    {
+        if (TouchCount < MaxTouches)
+        {
+            _touches[TouchCount++] = touch;
+        }
+    }
+
+    /// <summary>Resets the per-frame edges, keeping held state; sources call it before filling a frame.</summary>
+    public void BeginFrame()
+    {
+        PointerPressed = false;
+        PointerReleased = false;
+        TouchCount = 0;
+    }
+
+    public void ClearKeys() => _keys = 0;
+}

@@ -1,0 +1,14 @@
+namespace FridgeStocker.Engine;
+
+public enum Key
+{
+    Left,
+    Right,
+    Up,
+    Down,
+    Escape,
+    Space,
+    Enter,
+    F3,
+    F11,
+}

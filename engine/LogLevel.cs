@@ -1,0 +1,8 @@
+namespace FridgeStocker.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

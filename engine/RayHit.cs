@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace FridgeStocker.Engine;
+
+public readonly record struct RayHit(BoxCollider Collider, Vector3 Point, float Distance);

@@ -1,0 +1,9 @@
+namespace FridgeStocker.Engine;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using FridgeStocker.Engine;
+
+namespace FridgeStocker.Tests.Support;
+
+/// <summary>
+/// Drives an engine headless as a player would: fixed-step frames, presses through the real pointer path
+/// (project the target to the screen, press there), and the log and the sounds read back.
+/// </summary>
+public sealed class SceneHarness
+{
+    public const float Step = 1f / 60f;
+
+    public SceneHarness(int seed = 1, IPreferenceStore? prefs = null, IHostBridge? host = null)
+    {
+        Input = new ScriptedInput();
+        Audio = new SilentAudio();
+        Prefs = prefs ?? new MemoryPreferences();
+        Engine = new GameEngine(new EngineSetup { Seed = seed, Input = Input, Audio = Audio, Preferences = Prefs, Host = host });
+        Log = new MemoryLogSink();
+        Engine.Log.AddSink(Log);
+    }
+
+    public GameEngine Engine { get; }
+
+    public ScriptedInput Input { get; }
+
+    public SilentAudio Audio { get; }
+
+    public IPreferenceStore Prefs { get; }
+
+    public MemoryLogSink Log { get; }
+
+    public Scene Scene => Engine.Scenes.ActiveScene ?? throw new InvalidOperationException("no scene loaded");
+
+    public void Add(ISceneBuilder builder) => Engine.Scenes.Add(builder);
+
+    /// <summary>Loads a scene and runs one frame, so every scene start has run.</summary>
+    public void Load(int buildIndex = 0)
+    {
+        Engine.Scenes.LoadNow(buildIndex);
+        Frame();
+    }
+
+    public void Frame(int count = 1)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Engine.Frame(Step);
+        }
+    }
+
+    /// <summary>Steps whole frames until at least the given game time has passed.</summary>
+    public void Advance(double seconds)
+    {
+        int frames = (int)Math.Ceiling(seconds / Step - 1e-6);
+        Frame(frames);
+    }
+
+    public SceneObject Find(string name) =>
+        Engine.FindActive(name) ?? Scene.Find(name) ?? throw new InvalidOperationException($"no object named '{name}'");
+
+    /// <summary>Screen point (pixels from the bottom-left) of the centre of the object's collider.</summary>
+    public Vector2 ScreenPointOf(SceneObject obj)
+    {
+        var cam = Engine.MainCamera ?? throw new InvalidOperationException("no camera");
+        var col = obj.GetComponent<BoxCollider>() ?? throw new InvalidOperationException($"'{obj.Name}' has no collider");
+        var p = cam.WorldToScreenPoint(col.WorldBounds.Center);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Presses at a screen point for one frame and releases on the next.</summary>
+    public void ClickAt(Vector2 screen)
+    {
+        Input.Press(screen);
+        Frame();
+        Input.Release();
+        Frame();
+    }
+
+    /// <summary>Clicks where the object's collider shows on screen; whatever is nearest there takes the press.</summary>
+    public void Click(SceneObject obj) => ClickAt(ScreenPointOf(obj));
+
+    public void Click(string name) => Click(Find(name));
+
+    /// <summary>Clicks the centre of a UI control's rectangle.</summary>
+    public void ClickUi(SceneObject obj)
+    {
+        var rect = obj.GetComponent<UIRect>() ?? throw new InvalidOperationException($"'{obj.Name}' has no UIRect");
+        var r = rect.ScreenRect(Engine.Screen);
+        ClickAt(new Vector2(r.Center.X, Engine.Screen.Height - r.Center.Y));
+    }
+
+    public IReadOnlyList<string> Lines(LogLevel? level = null)
+    {
+        var list = new List<string>();
+        foreach (var e in Log.Entries)
+        {
+            if (level is null || e.Level == level)
+            {
+                list.Add(e.Message);
+            }
+        }
+        return list;
+    }
+
+    public IReadOnlyList<string> Errors => Lines(LogLevel.Error);
+}
