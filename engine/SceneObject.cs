@@ -125,7 +125,7 @@ public sealed class SceneObject
 
     private void Attach(Component c)
     {
-        if (c.Owner is not null)
+        if (c.HasOwner)
         {
             throw new InvalidOperationException($"{c.GetType().Name} already belongs to '{c.Owner.Name}'");
         }

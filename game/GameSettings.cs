@@ -1,0 +1,8 @@
+namespace FridgeStocker.Game;
+
+/// <summary>What the player's command line and settings hand to the game's scenes.</summary>
+public sealed class GameSettings
+{
+    /// <summary>The interface language, as the editor value of the translation manager would be.</summary>
+    public Language Language { get; init; } = Language.Chinese;
+}

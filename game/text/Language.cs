@@ -1,0 +1,7 @@
+namespace FridgeStocker.Game;
+
+public enum Language
+{
+    Chinese = 0,
+    English = 1,
+}
