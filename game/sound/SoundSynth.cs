@@ -1,0 +1,130 @@
+using FridgeStocker.Engine;
+
+namespace FridgeStocker.Game;
+
+/// <summary>
+/// A mono buffer that sound layers are added into, then scaled to a fixed peak, faded at both ends and turned into a clip.
+/// Its noise comes from a seeded xorshift, so the same calls always give the same samples.
+/// </summary>
+internal sealed class SoundSynth
+{
+    public const int SampleRate = 22050;
+
+    // Of full scale: headroom for the mixer and for the catalogue's volume spread.
+    private const double PeakLevel = 0.7;
+
+    // A ramp this short is not heard as a fade, but it removes the click a step to or from silence makes.
+    private const double EdgeSeconds = 0.004;
+
+    // A noise band reaches from centre / BandWidth to centre * BandWidth; the slopes are gentle, so it stays airy.
+    private const double BandWidth = 1.6;
+
+    private readonly double[] _samples;
+    private uint _noiseState;
+
+    public SoundSynth(double seconds, uint seed)
+    {
+        _samples = new double[ToIndex(seconds)];
+        // NOTE: xorshift never leaves a zero state.
+        _noiseState = seed == 0 ? 1u : seed;
+    }
+
+    /// <summary>Adds a sine whose pitch glides exponentially from fromHz to toHz over the layer.</summary>
+    public void Tone(double at, double length, double fromHz, double toHz, double attack, double decay, double amp)
+    {
+        int start = ToIndex(at);
+        int count = Math.Min(ToIndex(length), _samples.Length - start);
+        double phase = 0;
+        for (int i = 0; i < count; i++)
+        {
+            double t = (double)i / SampleRate;
+            _samples[start + i] += amp * Envelope(t, length, attack, decay) * Math.Sin(phase);
+            phase += 2 * Math.PI * Glide(fromHz, toHz, t / length) / SampleRate;
+        }
+    }
+
+    /// <summary>Adds white noise band-passed around a centre that glides from fromHz to toHz; amp is its peak before the envelope.</summary>
+    public void Noise(double at, double length, double fromHz, double toHz, double attack, double decay, double amp)
+    {
+        int start = ToIndex(at);
+        int count = Math.Min(ToIndex(length), _samples.Length - start);
+        var band = new double[count];
+        // Two one-pole stages per edge: a single stage lets so much through that every band sounds alike.
+        double top1 = 0, top2 = 0, bottom1 = 0, bottom2 = 0;
+        for (int i = 0; i < count; i++)
+        {
+            double centre = Glide(fromHz, toHz, (double)i / SampleRate / length);
+            top1 = LowPass(top1, NextNoise(), centre * BandWidth);
+            top2 = LowPass(top2, top1, centre * BandWidth);
+            // A high-pass is the input less its low-passed part.
+            bottom1 = LowPass(bottom1, top2, centre / BandWidth);
+            double high = top2 - bottom1;
+            bottom2 = LowPass(bottom2, high, centre / BandWidth);
+            band[i] = high - bottom2;
+        }
+        // Filtering changes the level a lot with the band; scaling to a known peak keeps amp meaningful across layers.
+        double peak = Peak(band);
+        double gain = peak > 0 ? amp / peak : 0;
+        for (int i = 0; i < count; i++)
+        {
+            double t = (double)i / SampleRate;
+            _samples[start + i] += gain * band[i] * Envelope(t, length, attack, decay);
+        }
+    }
+
+    public AudioClip ToClip(string name)
+    {
+        double peak = Peak(_samples);
+        double gain = peak > 0 ? PeakLevel / peak : 0;
+        int edge = Math.Max(1, ToIndex(EdgeSeconds));
+        int last = _samples.Length - 1;
+        var pcm = new short[_samples.Length];
+        for (int i = 0; i < pcm.Length; i++)
+        {
+            double fade = Math.Min(1.0, Math.Min(i, last - i) / (double)edge);
+            pcm[i] = (short)Math.Round(_samples[i] * gain * fade * short.MaxValue);
+        }
+        return new AudioClip(name, pcm, SampleRate);
+    }
+
+    // A smooth rise over attack, then an exponential fall with time constant decay, reaching zero at the layer's end.
+    private static double Envelope(double t, double length, double attack, double decay)
+    {
+        double rise = t < attack ? SmoothStep(t / attack) : 1;
+        double fall = t < attack ? 1 : Math.Exp(-(t - attack) / decay);
+        double tail = Math.Clamp((length - t) / EdgeSeconds, 0, 1);
+        return rise * fall * tail;
+    }
+
+    private static double SmoothStep(double x) => x * x * (3 - 2 * x);
+
+    // Exponential, so a glide sounds even in pitch.
+    private static double Glide(double fromHz, double toHz, double progress) => fromHz * Math.Pow(toHz / fromHz, progress);
+
+    private static double LowPass(double previous, double input, double cutoffHz)
+    {
+        double a = 1 - Math.Exp(-2 * Math.PI * cutoffHz / SampleRate);
+        return previous + a * (input - previous);
+    }
+
+    // xorshift32, mapped to [-1, 1).
+    private double NextNoise()
+    {
+        _noiseState ^= _noiseState << 13;
+        _noiseState ^= _noiseState >> 17;
+        _noiseState ^= _noiseState << 5;
+        return _noiseState / 2147483648.0 - 1.0;
+    }
+
+    private static double Peak(double[] samples)
+    {
+        double peak = 0;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            peak = Math.Max(peak, Math.Abs(samples[i]));
+        }
+        return peak;
+    }
+
+    private static int ToIndex(double seconds) => (int)Math.Round(seconds * SampleRate);
+}
