@@ -22,13 +22,30 @@ namespace FridgeStocker.Engine;
 public abstract class Component
 {
     private SceneObject? _owner;
+    private bool _enabled = true;
 
     public SceneObject Owner => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not on a scene object");
 
     internal bool HasOwner => _owner is not null;
 
     /// <summary>A disabled component gets no frame steps; a disabled collider or renderer takes no part in physics or drawing.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+            _enabled = value;
+            // NOTE: a component that was disabled when its object went live has had no scene start yet
+            if (value && _owner is not null)
+            {
+                _owner.Engine.OnComponentEnabled(this);
+            }
+        }
+    }
 
     public bool IsActiveAndEnabled => Enabled && _owner is not null && _owner.ActiveInHierarchy;
 

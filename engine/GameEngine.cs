@@ -448,6 +448,14 @@ public sealed class GameEngine
         }
     }
 
+    internal void OnComponentEnabled(Component c)
+    {
+        if (c.Created && !c.Started && c.Owner.ActiveInHierarchy)
+        {
+            QueueStart(c);
+        }
+    }
+
     private void QueueStart(Component c)
     {
         if (!c.Started && !c.StartQueued)
@@ -600,8 +608,8 @@ public sealed class GameEngine
         {
             MarkDeadRecursive(old.RootList[i]);
         }
+        // NOTE: the start queue is not cleared: kept objects may wait in it; the old scene's entries are dead and skipped
         old.RootList.Clear();
-        _startQueue.Clear();
         if (_pressed is not null && !_pressed.IsAlive)
         {
             _pressed = null;

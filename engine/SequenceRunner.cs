@@ -46,6 +46,7 @@ public sealed class SequenceRunner
         }
         float wait = s.Routine.Current;
         s.ResumeAt = _engine.Time.SinceStart + (wait > 0f ? wait : 0.0);
+        s.RanInFrame = _engine.Time.FrameCount;
         return true;
     }
 
@@ -53,6 +54,7 @@ public sealed class SequenceRunner
     {
         _resuming = true;
         double now = _engine.Time.SinceStart;
+        long frame = _engine.Time.FrameCount;
         for (int i = 0; i < _running.Count; i++)
         {
             var s = _running[i];
@@ -60,7 +62,8 @@ public sealed class SequenceRunner
             {
                 continue;
             }
-            if (now + Tolerance < s.ResumeAt || Advance(s))
+            // a wait that began in this frame (a sequence started by a step before this one) runs out in a later frame
+            if (now + Tolerance < s.ResumeAt || s.RanInFrame == frame || Advance(s))
             {
                 _next.Add(s);
             }
@@ -124,6 +127,8 @@ public sealed class SequenceRunner
         public IEnumerator<float> Routine { get; }
 
         public double ResumeAt { get; set; }
+
+        public long RanInFrame { get; set; }
 
         public bool Stopped { get; set; }
     }

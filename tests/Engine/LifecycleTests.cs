@@ -1,0 +1,200 @@
+using FridgeStocker.Engine;
+using FridgeStocker.Tests.Support;
+
+namespace FridgeStocker.Tests.Engine;
+
+public sealed class LifecycleTests
+{
+    /// <summary>Logs "step Object.Label" for every step except the frame step, which it logs only when asked.</summary>
+    private sealed class Recorder : Component
+    {
+        public string Label { get; set; } = "";
+
+        public bool LogFrames { get; set; }
+
+        private string Who => $"{Owner.Name}.{Label}";
+
+        protected internal override void OnCreate() => Log.Info($"create {Who}");
+
+        protected internal override void OnActivate() => Log.Info($"activate {Who}");
+
+        protected internal override void OnDeactivate() => Log.Info($"deactivate {Who}");
+
+        protected internal override void OnSceneStart() => Log.Info($"start {Who}");
+
+        protected internal override void OnEditorReset() => Log.Info($"reset {Who}");
+
+        protected internal override void OnFrame()
+        {
+            if (LogFrames)
+            {
+                Log.Info($"frame {Who}");
+            }
+        }
+    }
+
+    /// <summary>Runs an action from its frame step once, in the frame the test arms it.</summary>
+    private sealed class Trigger : Component
+    {
+        public Action<Trigger>? Once { get; set; }
+
+        protected internal override void OnFrame()
+        {
+            var once = Once;
+            Once = null;
+            once?.Invoke(this);
+        }
+    }
+
+    private static void Two(SceneObject obj)
+    {
+        obj.Add(new Recorder { Label = "1" });
+        obj.Add(new Recorder { Label = "2" });
+    }
+
+    [Fact]
+    public void A_load_creates_then_activates_per_object_and_every_scene_start_comes_after()
+    {
+        var h = new SceneHarness();
+        h.Add(new DelegateScene("t", s =>
+        {
+            var p = s.Create("P");
+            Two(p);
+            Two(s.Create("C", p));
+            Two(s.Create("Q"));
+            var r = s.Create("R");
+            Two(r);
+            r.SetActive(false);
+        }));
+
+        h.Engine.Scenes.LoadNow(0);
+        Assert.Equal(
+            new[]
+            {
+                "create P.1", "create P.2", "activate P.1", "activate P.2",
+                "create C.1", "create C.2", "activate C.1", "activate C.2",
+                "create Q.1", "create Q.2", "activate Q.1", "activate Q.2",
+            },
+            h.Lines());
+
+        h.Log.Clear();
+        h.Frame(3);
+        Assert.Equal(new[] { "start P.1", "start P.2", "start C.1", "start C.2", "start Q.1", "start Q.2" }, h.Lines());
+    }
+
+    [Fact]
+    public void An_object_inactive_in_its_scene_is_created_at_its_first_activation_and_started_before_its_first_frame_step()
+    {
+        var h = new SceneHarness();
+        h.Add(new DelegateScene("t", s =>
+        {
+            s.Create("Switch").AddComponent<Trigger>();
+            var r = s.Create("R");
+            r.Add(new Recorder { Label = "1", LogFrames = true });
+            r.Add(new Recorder { Label = "2" });
+            r.SetActive(false);
+        }));
+        h.Load();
+        h.Frame(2);
+        Assert.Empty(h.Lines());
+
+        h.Find("Switch").GetComponent<Trigger>()!.Once = t => t.Scene("R").SetActive(true);
+        h.Frame(2);
+
+        Assert.Equal(
+            new[] { "create R.1", "create R.2", "activate R.1", "activate R.2", "start R.1", "start R.2", "frame R.1" },
+            h.Lines().Take(7));
+    }
+
+    [Fact]
+    public void Reactivation_runs_activation_again_but_never_creation_or_scene_start()
+    {
+        var h = new SceneHarness();
+        h.Add(new DelegateScene("t", s => s.Create("R").Add(new Recorder { Label = "1" })));
+        h.Load();
+        var r = h.Find("R");
+        h.Log.Clear();
+
+        r.SetActive(false);
+        h.Frame();
+        r.SetActive(true);
+        h.Frame();
+
+        Assert.Equal(new[] { "deactivate R.1", "activate R.1" }, h.Lines());
+    }
+
+    [Fact]
+    public void A_child_follows_its_parent_into_and_out_of_the_hierarchy_but_keeps_its_own_flag()
+    {
+        var h = new SceneHarness();
+        h.Add(new DelegateScene("t", s =>
+        {
+            var p = s.Create("P");
+            s.Create("C", p).Add(new Recorder { Label = "1" });
+            var off = s.Create("Off", p);
+            off.Add(new Recorder { Label = "1" });
+            off.SetActive(false);
+        }));
+        h.Load();
+        var parent = h.Scene.Find("P")!;
+        var child = h.Scene.Find("C")!;
+        var off = h.Scene.Find("Off")!;
+        h.Log.Clear();
+
+        parent.SetActive(false);
+        Assert.True(child.ActiveSelf);
+        Assert.False(child.ActiveInHierarchy);
+        parent.SetActive(true);
+
+        Assert.True(child.ActiveInHierarchy);
+        Assert.False(off.ActiveInHierarchy);
+        Assert.Equal(new[] { "deactivate C.1", "activate C.1" }, h.Lines());
+    }
+
+    [Fact]
+    public void A_component_added_during_a_frame_step_is_live_at_once_and_starts_at_the_next_frame()
+    {
+        var h = new SceneHarness();
+        h.Add(new DelegateScene("t", s => s.Create("Maker").AddComponent<Trigger>()));
+        h.Load();
+        h.Find("Maker").GetComponent<Trigger>()!.Once = t =>
+        {
+            var made = t.Engine.CreateObject("Made");
+            made.Add(new Recorder { Label = "1", LogFrames = true });
+            t.Log.Info("after add");
+        };
+
+        h.Frame();
+        Assert.Equal(new[] { "create Made.1", "activate Made.1", "after add" }, h.Lines());
+        h.Frame();
+        Assert.Equal(new[] { "create Made.1", "activate Made.1", "after add", "start Made.1", "frame Made.1" }, h.Lines());
+    }
+
+    [Fact]
+    public void A_component_disabled_at_load_starts_and_gets_frame_steps_once_enabled()
+    {
+        var h = new SceneHarness();
+        h.Add(new DelegateScene("t", s => s.Create("R").Add(new Recorder { Label = "1", LogFrames = true, Enabled = false })));
+        h.Load();
+        h.Frame(2);
+        Assert.Equal(new[] { "create R.1", "activate R.1" }, h.Lines());
+
+        h.Find("R").GetComponent<Recorder>()!.Enabled = true;
+        h.Frame(2);
+
+        Assert.Equal(new[] { "create R.1", "activate R.1", "start R.1", "frame R.1", "frame R.1" }, h.Lines());
+    }
+
+    [Fact]
+    public void Editor_reset_runs_only_when_asked()
+    {
+        var h = new SceneHarness();
+        h.Add(new DelegateScene("t", s => s.Create("R").Add(new Recorder { Label = "1" })));
+        h.Load();
+        Assert.DoesNotContain("reset R.1", h.Lines());
+
+        h.Find("R").GetComponent<Recorder>()!.RunEditorReset();
+
+        Assert.Equal("reset R.1", h.Lines()[^1]);
+    }
+}
