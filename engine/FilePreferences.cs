@@ -12,6 +12,8 @@ public sealed class FilePreferences : IPreferenceStore
     private readonly string _path;
     private readonly DebugLog _log;
     private bool _warnedUnwritable;
+    private bool _dirty;
+    private bool _failed;
 
     public FilePreferences(string path, DebugLog log)
     {
@@ -22,6 +24,12 @@ public sealed class FilePreferences : IPreferenceStore
 
     public string FilePath => _path;
 
+    /// <summary>
+    /// True: every change is written at once. False: changes are written by <see cref="Save"/>, which the frame
+    /// loop calls at the end of every frame, so the values one operation sets in a frame land on disk together.
+    /// </summary>
+    public bool WriteThrough { get; set; } = true;
+
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out int v) ? v : defaultValue;
 
     public void SetInt(string key, int value)
@@ -31,12 +39,24 @@ public sealed class FilePreferences : IPreferenceStore
             return;
         }
         _values[key] = value;
-        Write();
+        _dirty = true;
+        _failed = false;
+        if (WriteThrough)
+        {
+            Write();
+        }
     }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public void Save() => Write();
+    public void Save()
+    {
+        // after a failed write, wait for the next change instead of retrying every frame
+        if (_dirty && !_failed)
+        {
+            Write();
+        }
+    }
 
     private void Load()
     {
@@ -95,10 +115,12 @@ public sealed class FilePreferences : IPreferenceStore
             }
             File.Move(temp, _path, overwrite: true);
             _warnedUnwritable = false;
+            _dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // One warning per failing stretch: the game plays on with the values in memory.
+            _failed = true;
             if (!_warnedUnwritable)
             {
                 _warnedUnwritable = true;

@@ -13,7 +13,7 @@ namespace FridgeStocker.Engine;
 /// <item>frame steps: scene starts of components activated since, then every active component's frame step;</item>
 /// <item>timed sequences whose wait has run out resume;</item>
 /// <item>animators ease their poses;</item>
-/// <item>end of frame: destroyed objects go, then a requested scene load takes effect.</item>
+/// <item>end of frame: destroyed objects go, the preferences are saved, then a requested scene load takes effect.</item>
 /// </list>
 /// Drawing, where there is any, follows the whole frame.
 /// </summary>
@@ -250,6 +250,8 @@ public sealed class GameEngine
             DestroyNow(_destroyQueue[i]);
         }
         _destroyQueue.Clear();
+        // before a scene switch, so what the old scene stored is on disk before the new one reads it
+        Prefs.Save();
         Scenes.ApplyPendingLoad();
         if (_needsCompaction)
         {

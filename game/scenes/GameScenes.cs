@@ -1,46 +1,46 @@
-using System.Numerics;
 using FridgeStocker.Engine;
+using FridgeStocker.Game.Levels;
 
 namespace FridgeStocker.Game.Scenes;
 
-/// <summary>The build list of the game.</summary>
+/// <summary>The build list of the game: the menu at index 0, the game scene right after it.</summary>
 public static class GameScenes
 {
+    public const int MenuIndex = 0;
+    public const int GameIndex = 1;
+
     /// <summary>Sky colour behind every scene; the window smoke test looks for it in a corner.</summary>
     public static readonly Rgba BackgroundColor = Rgba.FromBytes(231, 240, 247);
 
+    public static readonly string[] LevelFiles = { "level1.txt", "level2.txt", "level3.txt" };
+
+    /// <summary>Reads and checks the level files, makes the sounds, and adds both scenes. A broken level file throws.</summary>
     public static void Register(GameEngine engine, GameSettings settings)
     {
-        engine.Scenes.Add(new PlaceholderScene(settings));
+        var levels = LoadLevels(Path.Combine(AppContext.BaseDirectory, "levels"));
+        engine.Scenes.Add(new MenuScene(settings, MakeSounds()));
+        engine.Scenes.Add(new GameScene(levels));
     }
 
-    // Stands in for the menu until the real scenes land.
-    private sealed class PlaceholderScene : ISceneBuilder
+    public static IReadOnlyList<LevelLayout> LoadLevels(string folder)
     {
-        private readonly GameSettings _settings;
-
-        public PlaceholderScene(GameSettings settings) => _settings = settings;
-
-        public string Name => "Placeholder";
-
-        public void Build(Scene scene)
+        var levels = new LevelLayout[LevelFiles.Length];
+        for (int i = 0; i < levels.Length; i++)
         {
-            var cam = scene.Create("Main Camera");
-            cam.Tag = "MainCamera";
-            cam.AddComponent<Camera>().Background = BackgroundColor;
-            cam.Position = new Vector3(0, 2, 10);
-            var shapes = new[] { MeshKind.Box, MeshKind.RoundedBox, MeshKind.Cylinder, MeshKind.Cone, MeshKind.Sphere, MeshKind.Capsule, MeshKind.Wedge };
-            for (int i = 0; i < shapes.Length; i++)
-            {
-                var o = scene.Create(shapes[i].ToString());
-                o.Position = new Vector3(-4.5f + i * 1.5f, 2, 0);
-                var r = o.AddComponent<MeshRenderer>();
-                r.Mesh = shapes[i];
-                r.Color = Rgba.FromBytes((byte)(60 + i * 25), (byte)(200 - i * 20), 220);
-            }
-            var label = scene.Create("Label");
-            label.Add(UIRect.Anchored(new Vector2(0.5f, 0.12f), Vector2.Zero, new Vector2(900, 60)));
-            label.AddComponent<UIText>().Text = _settings.Language == Language.English ? "Fridge Stocker  冰箱整理" : "冰箱整理  Fridge Stocker";
+            levels[i] = LevelFile.Load(Path.Combine(folder, LevelFiles[i]), FridgeLayout.Grids);
         }
+        return levels;
+    }
+
+    /// <summary>The catalogue's records: the five feedback sounds, with softer spreads for the quiet ones.</summary>
+    public static Sound[] MakeSounds()
+    {
+        var clips = SoundClips.All();
+        var sounds = new Sound[clips.Length];
+        for (int i = 0; i < clips.Length; i++)
+        {
+            sounds[i] = new Sound { name = clips[i].Name, clip = clips[i] };
+        }
+        return sounds;
     }
 }

@@ -1,0 +1,11 @@
+namespace FridgeStocker.Game;
+
+public enum GoodsKind
+{
+    CocoCream,
+    Coke,
+    EnergyDrink,
+    IceCream,
+    Sandwich,
+    Strawbery,
+}

@@ -1,0 +1,92 @@
+using FridgeStocker.Engine;
+
+namespace FridgeStocker.Game;
+
+/// <summary>
+/// What the six placed-goods classes share. A hidden item is tappable while its kind is exclusively selected;
+/// a tap shows it, plays "heavy" and counts it once, never past the basket's total. A shown item keeps hidden
+/// items of other kinds at its place from being tapped. Each class names its kind and what differs.
+/// </summary>
+public abstract class PlacedItem : Component
+{
+    public bool isShow;
+
+    protected abstract GoodsKind Kind { get; }
+
+    /// <summary>The collider's state right after an accepted press (the coke item keeps it enabled).</summary>
+    protected virtual bool ColliderEnabledOnPress => false;
+
+    /// <summary>Whether a shown item blocks hidden items of other kinds at its place.</summary>
+    protected virtual bool BlocksOtherKinds => true;
+
+    /// <summary>What an accepted press does to the hand tutorial; most kinds end it.</summary>
+    protected virtual void OnPlacedTutorial()
+    {
+        var tutorial = UIManager._UIManager.HandTutorial;
+        if (SceneObject.Exists(tutorial.GetChild(3)))
+        {
+            tutorial.SetActive(false);
+        }
+    }
+
+    protected virtual void ClearFlags() => isShow = false;
+
+    protected override void OnSceneStart()
+    {
+        ClearFlags();
+        GetComponent<BoxCollider>()!.Enabled = false;
+    }
+
+    protected override void OnFrame()
+    {
+        var collider = GetComponent<BoxCollider>()!;
+        if (GoodsKinds.IsExclusivelySelected(Kind))
+        {
+            collider.Enabled = true;
+        }
+        else if (!GetComponent<MeshRenderer>()!.IsVisible)
+        {
+            collider.Enabled = false;
+        }
+    }
+
+    protected override void OnPress()
+    {
+        if (!GoodsKinds.IsExclusivelySelected(Kind) || GoodsKinds.Counter(Kind) >= GoodsKinds.Total(Kind))
+        {
+            return;
+        }
+        GetComponent<BoxCollider>()!.Enabled = ColliderEnabledOnPress;
+        GetComponent<MeshRenderer>()!.Enabled = true;
+        AudioManager.instance.Play("heavy");
+        OnPlacedTutorial();
+        if (Owner.ChildCount > 0 && SceneObject.Exists(Owner.GetChild(0)))
+        {
+            Owner.GetChild(0).SetActive(true);
+        }
+        if (!isShow)
+        {
+            isShow = true;
+            GoodsKinds.RaiseCounter(Kind);
+        }
+    }
+
+    protected override void OnTriggerStay(BoxCollider other)
+    {
+        if (!BlocksOtherKinds)
+        {
+            return;
+        }
+        var obj = other.Owner;
+        if (!GoodsKinds.TryParseTag(obj.Tag, out var kind) || kind == Kind)
+        {
+            return;
+        }
+        var renderer = obj.GetComponent<MeshRenderer>();
+        if (renderer is not null && !renderer.IsVisible)
+        {
+            other.Enabled = false;
+            renderer.Enabled = false;
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using System.Globalization;
+using FridgeStocker.Engine;
+
+namespace FridgeStocker.Game;
+
+/// <summary>Counts the attempt's accuracy up on the accuracy panel, once in the panel's life.</summary>
+public sealed class Accuracy : Component
+{
+    public bool AccuracyCheck;
+
+    protected override void OnSceneStart() => AccuracyCheck = false;
+
+    protected override void OnFrame()
+    {
+        // Only the first request passes the check inside; skipping the rest saves a sequence per frame.
+        if (!AccuracyCheck)
+        {
+            StartSequence(AccuracyFun());
+        }
+    }
+
+    public IEnumerator<float> AccuracyFun()
+    {
+        if (AccuracyCheck)
+        {
+            yield break;
+        }
+        AccuracyCheck = true;
+        int step = 0;
+        while (step <= UIManager._UIManager.AccuracyValue)
+        {
+            yield return 0.05f;
+            UIManager._UIManager.AccuracyText.Text = step.ToString(CultureInfo.InvariantCulture) + "%";
+            UIManager._UIManager.Fridge.FillAmount += 0.01f;
+            step++;
+        }
+    }
+}

@@ -1,0 +1,195 @@
+using System.Globalization;
+using FridgeStocker.Engine;
+
+namespace FridgeStocker.Game;
+
+/// <summary>
+/// The head-up display of the game scene and the judge of the attempt: level label, hand tutorial, stow
+/// milestones, the level check and result sequences, and the buttons that end or steer the attempt.
+/// </summary>
+public sealed class UIManager : Component
+{
+    public static UIManager _UIManager = null!;
+
+    public UIText LevelTxt = null!;
+
+    public UIText AccuracyText = null!;
+
+    public UIImage Fridge = null!;
+
+    public SceneObject HandTutorial = null!;
+
+    public SceneObject BoxOffBtn = null!;
+
+    public SceneObject NextLevelBtn = null!;
+
+    public SceneObject AccuracyPanel = null!;
+
+    public SceneObject LevelComp = null!;
+
+    public SceneObject LevelFail = null!;
+
+    public bool isOneTime;
+
+    public int AccuracyValue;
+
+    public int CheckItem;
+
+    private bool str, coco, coke, ice, sand, drink;
+
+    private bool str2, coco2, coke2, ice2, sand2, drink2;
+
+    protected override void OnCreate() => _UIManager = this;
+
+    protected override void OnSceneStart()
+    {
+        CheckItem = 0;
+        str = coco = coke = ice = sand = drink = false;
+        str2 = coco2 = coke2 = ice2 = sand2 = drink2 = false;
+
+        var language = TextTranslatorManager.instance.language;
+        int number = Prefs.GetInt("LevelNum", 1);
+        string digits = number.ToString(CultureInfo.InvariantCulture);
+        LevelTxt.Text = language == Language.English ? " Level  " + digits : "第" + digits + "关";
+
+        if (Prefs.GetInt("FirstTime", 0) == 0)
+        {
+            Prefs.SetInt("FirstTime", 1);
+            HandTutorial.SetActive(true);
+        }
+    }
+
+    // ---- stow milestones ----
+
+    protected override void OnFrame()
+    {
+        FirstStage(basketStrawbery._basketStrawbery.countStrawbery, ref str);
+        FirstStage(basketEnergyDrink._basketEnergyDrink.countDrink, ref drink);
+        FirstStage(basketCocoCream._basketCocoCream.countCoco, ref coco);
+        FirstStage(basketCoke._basketCoke.countCoke, ref coke);
+        FirstStage(basketIceCream._basketIceCream.countIceCream, ref ice);
+        FirstStage(basketSandwich._basketSandwich.countSandwich, ref sand);
+
+        SecondStage(basketStrawbery._basketStrawbery.countStrawbery, ref str2);
+        SecondStage(basketEnergyDrink._basketEnergyDrink.countDrink, ref drink2);
+        SecondStage(basketCocoCream._basketCocoCream.countCoco, ref coco2);
+        SecondStage(basketCoke._basketCoke.countCoke, ref coke2);
+        SecondStage(basketIceCream._basketIceCream.countIceCream, ref ice2);
+        SecondStage(basketSandwich._basketSandwich.countSandwich, ref sand2);
+
+        if (CheckItem > 3)
+        {
+            NextLevelBtn.SetActive(true);
+        }
+    }
+
+    // A milestone is considered once per attempt: its flag is set even when nothing is credited at 100.
+    private void FirstStage(int count, ref bool reached)
+    {
+        if (count > 4 && !reached)
+        {
+            reached = true;
+            if (AccuracyValue < 100)
+            {
+                AccuracyValue += 10;
+                CheckItem += 1;
+            }
+        }
+    }
+
+    private void SecondStage(int count, ref bool reached)
+    {
+        if (count > 8 && !reached)
+        {
+            reached = true;
+            if (AccuracyValue < 100)
+            {
+                AccuracyValue += 10;
+            }
+        }
+    }
+
+    // ---- level check and results ----
+
+    public IEnumerator<float> LevelAccuracy()
+    {
+        yield return 2f;
+        door1._door1.Door1AnimDisAble();
+        yield return 2f;
+        AccuracyPanel.SetActive(true);
+        if (AccuracyValue >= 50)
+        {
+            if (!isOneTime)
+            {
+                isOneTime = true;
+                StartSequence(LevelCompFun());
+            }
+        }
+        else if (!isOneTime)
+        {
+            isOneTime = true;
+            StartSequence(LevelFailFun());
+        }
+    }
+
+    public IEnumerator<float> LevelCompFun()
+    {
+        yield return 5.5f;
+        LevelComp.SetActive(true);
+    }
+
+    public IEnumerator<float> LevelFailFun()
+    {
+        yield return 4.5f;
+        LevelFail.SetActive(true);
+    }
+
+    // ---- buttons ----
+
+    public void NextLeveBtnF()
+    {
+        CloseAllCompartments();
+        StartSequence(LevelAccuracy());
+    }
+
+    public void BoxOffBtnOff() => CloseAllCompartments();
+
+    private static void CloseAllCompartments()
+    {
+        AudioManager.instance.Play("button");
+        topbox._topbox.TopboxAnimDisAble();
+        topbox2._topbox2.Topbox2AnimDisAble();
+        midbox1._midbox1.midbox1AnimDisAble();
+        midbox2._midbox2.midbox2AnimDisAble();
+        midbox3._midbox3.midbox3AnimDisAble();
+        bottombox1._bottombox1.bottombox1AnimDisAble();
+        bottombox2._bottombox2.bottombox2AnimDisAble();
+        bottombox3._bottombox3.bottombox3AnimDisAble();
+    }
+
+    public void NextScene()
+    {
+        Prefs.SetInt("LevelNumber", Prefs.GetInt("LevelNumber", 0) + 1);
+        if (Prefs.GetInt("LevelNumber", 0) > 2)
+        {
+            Prefs.SetInt("LevelNumber", 0);
+        }
+        Prefs.SetInt("LevelNum", Prefs.GetInt("LevelNum", 1) + 1);
+        Scenes.Load(Scenes.ActiveBuildIndex);
+    }
+
+    public void RestartScene() => ResetVideo();
+
+    public void ResetVideo()
+    {
+        var advert = ADManager.ADName.ResetVideo;
+        var ui = this;
+        ADManager.ShowAD(advert, () =>
+        {
+            ui.Log.Info("ShowAD" + advert);
+            ui.ResetVideo_CallBack();
+        });
+    }
+
+    public void ResetVideo_CallBack() => Scenes.Load(Scenes.ActiveBuildIndex);
+}

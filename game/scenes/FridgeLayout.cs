@@ -1,0 +1,72 @@
+using System.Numerics;
+using FridgeStocker.Game.Levels;
+
+namespace FridgeStocker.Game.Scenes;
+
+/// <summary>
+/// Where everything stands, in world units: y is up, the camera looks along -z at the fridge, whose front
+/// faces +z. The main section holds the eight compartments in three rows, the freezer sits above it.
+/// </summary>
+internal static class FridgeLayout
+{
+    public const float HalfWidth = 1.75f;
+    public const float Height = 6.1f;
+    public const float Back = -1.0f;
+    public const float Front = 0.95f;
+
+    public const float MainBottom = 0.3f;
+    public const float MainTop = 4.74f;
+    public const float FreezerBottom = 4.86f;
+    public const float FreezerTop = 5.95f;
+    public const float InnerHalfWidth = 1.6f;
+
+    public const float ShelfThickness = 0.06f;
+    public const float GoodsZ = 0.22f;
+    public const float CoverZ = 0.86f;
+    public const float DoorZ = 1.02f;
+
+    public static readonly Vector3 BasketRow = new(0f, 0.35f, 3.3f);
+    public const float BasketSpacing = 1.85f;
+
+    public static readonly Vector3 CameraPosition = new(0f, 4.6f, 13.2f);
+    public static readonly Vector3 CameraTarget = new(0f, 2.2f, 0f);
+    public const float CameraFov = 42f;
+
+    /// <summary>The eight compartments in the order the close-all button shuts them.</summary>
+    public static readonly CompartmentSpec[] Compartments =
+    {
+        new("topbox", -1.6f, -0.02f, 3.36f, 4.72f, 4, 3),
+        new("topbox2", 0.02f, 1.6f, 3.36f, 4.72f, 4, 3),
+        new("midbox1", -1.6f, -0.55f, 1.92f, 3.28f, 3, 3),
+        new("midbox2", -0.51f, 0.51f, 1.92f, 3.28f, 3, 3),
+        new("midbox3", 0.55f, 1.6f, 1.92f, 3.28f, 3, 3),
+        new("bottombox1", -1.6f, -0.55f, 0.34f, 1.84f, 3, 3),
+        new("bottombox2", -0.51f, 0.51f, 0.34f, 1.84f, 3, 3),
+        new("bottombox3", 0.55f, 1.6f, 0.34f, 1.84f, 3, 3),
+    };
+
+    public static IReadOnlyList<CompartmentGrid> Grids
+    {
+        get
+        {
+            var grids = new CompartmentGrid[Compartments.Length];
+            for (int i = 0; i < grids.Length; i++)
+            {
+                grids[i] = Compartments[i].Grid;
+            }
+            return grids;
+        }
+    }
+
+    public static CompartmentSpec Compartment(string name)
+    {
+        foreach (var c in Compartments)
+        {
+            if (c.Name == name)
+            {
+                return c;
+            }
+        }
+        throw new ArgumentException($"no compartment '{name}'", nameof(name));
+    }
+}

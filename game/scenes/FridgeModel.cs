@@ -1,0 +1,127 @@
+using System.Numerics;
+using FridgeStocker.Engine;
+using static FridgeStocker.Game.Scenes.FridgeLayout;
+using static FridgeStocker.Game.Scenes.SceneKit;
+
+namespace FridgeStocker.Game.Scenes;
+
+/// <summary>
+/// Builds the fridge: body, freezer and main doors on left hinges, eight compartments whose covers swing
+/// open, shelves, and six item boxes on its top. With <paramref name="interactive"/> false (the menu) no
+/// component of the level is attached.
+/// </summary>
+internal static class FridgeModel
+{
+    public static FridgeParts Build(Scene scene, bool interactive)
+    {
+        var root = Node(scene, null, "Fridge", Vector3.Zero);
+        float depth = Front - Back;
+        float midZ = (Front + Back) * 0.5f;
+
+        // body: the side walls take the dressing colour with the doors
+        var left = Mesh(scene, root, "Side Left", MeshKind.Box, new(-HalfWidth + 0.075f, Height * 0.5f, midZ), new(0.15f, Height, depth), Palette.Door);
+        var right = Mesh(scene, root, "Side Right", MeshKind.Box, new(HalfWidth - 0.075f, Height * 0.5f, midZ), new(0.15f, Height, depth), Palette.Door);
+        Mesh(scene, root, "Crown", MeshKind.RoundedBox, new(0, Height - 0.08f, midZ), new(HalfWidth * 2f, 0.16f, depth), Palette.Door);
+        Mesh(scene, root, "Plinth", MeshKind.Box, new(0, MainBottom * 0.5f, midZ), new(HalfWidth * 2f - 0.1f, MainBottom, depth - 0.1f), Palette.Handle);
+        Mesh(scene, root, "Back", MeshKind.Box, new(0, Height * 0.5f, Back + 0.05f), new(HalfWidth * 2f - 0.2f, Height - 0.1f, 0.1f), Palette.Liner);
+        Mesh(scene, root, "Freezer Floor", MeshKind.Box, new(0, (MainTop + FreezerBottom) * 0.5f, midZ), new(InnerHalfWidth * 2f, FreezerBottom - MainTop, depth - 0.1f), Palette.Liner);
+        Mesh(scene, root, "Ice Tray", MeshKind.RoundedBox, new(-0.6f, FreezerBottom + 0.12f, -0.2f), new(1.1f, 0.2f, 0.8f), Palette.Cover);
+        Mesh(scene, root, "Ice Tray 2", MeshKind.RoundedBox, new(0.6f, FreezerBottom + 0.12f, -0.2f), new(1.1f, 0.2f, 0.8f), Palette.Cover);
+
+        // shelves between the rows and walls between the compartments
+        Mesh(scene, root, "Shelf Top", MeshKind.Box, new(0, 3.32f, midZ), new(InnerHalfWidth * 2f, 0.08f, depth - 0.1f), Palette.Liner);
+        Mesh(scene, root, "Shelf Middle", MeshKind.Box, new(0, 1.88f, midZ), new(InnerHalfWidth * 2f, 0.08f, depth - 0.1f), Palette.Liner);
+        Mesh(scene, root, "Wall Top", MeshKind.Box, new(0, 4.04f, midZ), new(0.04f, 1.36f, depth - 0.1f), Palette.Liner);
+        foreach (float x in new[] { -0.53f, 0.53f })
+        {
+            Mesh(scene, root, "Wall Middle", MeshKind.Box, new(x, 2.6f, midZ), new(0.04f, 1.36f, depth - 0.1f), Palette.Liner);
+            Mesh(scene, root, "Wall Bottom", MeshKind.Box, new(x, 1.09f, midZ), new(0.04f, 1.5f, depth - 0.1f), Palette.Liner);
+        }
+
+        // racks inside each compartment: one under every row of places
+        var compartments = new SceneObject[Compartments.Length];
+        for (int i = 0; i < Compartments.Length; i++)
+        {
+            var spec = Compartments[i];
+            for (int row = 0; row < spec.Rows - 1; row++)
+            {
+                float y = spec.YMax - (row + 1) * spec.CellHeight;
+                Mesh(scene, root, spec.Name + " Rack", MeshKind.Box, new((spec.XMin + spec.XMax) * 0.5f, y, midZ + 0.1f), new(spec.XMax - spec.XMin - 0.02f, ShelfThickness, depth - 0.35f), Palette.Shelf);
+            }
+            compartments[i] = BuildCover(scene, root, spec, interactive);
+        }
+
+        var mainDoor = BuildDoor(scene, root, "Main Door", (MainBottom + MainTop) * 0.5f, MainTop - MainBottom + 0.08f, 1.1f);
+        var secondDoor = BuildDoor(scene, root, "Freezer Door", (FreezerBottom + FreezerTop) * 0.5f, FreezerTop - FreezerBottom + 0.06f, 0.4f);
+        if (interactive)
+        {
+            mainDoor.AddComponent<door1>();
+            mainDoor.Add(new Animator(Controllers.Door1));
+            secondDoor.AddComponent<door2>();
+            secondDoor.Add(new Animator(Controllers.Door2));
+        }
+
+        // six jars and boxes on the crown; the dressing swaps them between the slots
+        var slots = new SceneObject[6];
+        var boxes = new SceneObject[6];
+        var boxKinds = new[] { MeshKind.RoundedBox, MeshKind.Cylinder, MeshKind.Box, MeshKind.Sphere, MeshKind.Cylinder, MeshKind.RoundedBox };
+        var boxSizes = new[] { new Vector3(0.42f, 0.55f, 0.3f), new Vector3(0.3f, 0.42f, 0.3f), new Vector3(0.36f, 0.3f, 0.36f), new Vector3(0.34f, 0.34f, 0.34f), new Vector3(0.22f, 0.5f, 0.22f), new Vector3(0.46f, 0.26f, 0.34f) };
+        var boxColours = new[] { Rgba.FromBytes(242, 178, 60), Rgba.FromBytes(120, 196, 120), Rgba.FromBytes(210, 110, 90), Rgba.FromBytes(150, 120, 210), Rgba.FromBytes(90, 170, 210), Rgba.FromBytes(240, 140, 170) };
+        for (int k = 0; k < 6; k++)
+        {
+            slots[k] = Node(scene, root, "Item Box Slot " + k, new(-1.35f + k * 0.54f, Height + 0.3f, midZ - 0.1f));
+            boxes[k] = Mesh(scene, root, "Item Box " + k, boxKinds[k], slots[k].LocalPosition, boxSizes[k], boxColours[k], new(0, boxSizes[k].Y * 0.5f - 0.3f, 0));
+        }
+
+        var coloured = new[] { mainDoor, secondDoor, left, right };
+        return new FridgeParts(root, mainDoor, secondDoor, compartments, coloured, boxes, slots);
+    }
+
+    private static SceneObject BuildDoor(Scene scene, SceneObject root, string name, float centreY, float height, float handleLength)
+    {
+        float width = HalfWidth * 2f;
+        var door = Mesh(scene, root, name, MeshKind.RoundedBox, new(-HalfWidth, centreY, DoorZ), new(width, height, 0.14f), Palette.Door, new(width * 0.5f, 0, 0));
+        Collider(door, new(width, height, 0.14f), new(width * 0.5f, 0, 0));
+        Mesh(scene, door, name + " Handle", MeshKind.Capsule, new(width - 0.25f, 0, 0.12f), new(0.09f, handleLength, 0.09f), Palette.Handle);
+        return door;
+    }
+
+    private static SceneObject BuildCover(Scene scene, SceneObject root, CompartmentSpec spec, bool interactive)
+    {
+        float w = spec.XMax - spec.XMin - 0.03f;
+        float h = spec.YMax - spec.YMin - 0.03f;
+        var cover = Mesh(scene, root, spec.Name, MeshKind.RoundedBox, new(spec.XMin + 0.015f, (spec.YMin + spec.YMax) * 0.5f, CoverZ), new(w, h, 0.05f), Palette.Cover, new(w * 0.5f, 0, 0));
+        Collider(cover, new(w, h, 0.05f), new(w * 0.5f, 0, 0));
+        Mesh(scene, cover, spec.Name + " Pull", MeshKind.Capsule, new(w - 0.1f, 0, 0.05f), new(0.06f, Math.Min(0.5f, h * 0.4f), 0.06f), Palette.Handle);
+        if (interactive)
+        {
+            AddCompartment(cover, spec.Name);
+        }
+        return cover;
+    }
+
+    private static void AddCompartment(SceneObject cover, string name)
+    {
+        switch (name)
+        {
+            case "topbox": cover.AddComponent<topbox>(); break;
+            case "topbox2": cover.AddComponent<topbox2>(); break;
+            case "midbox1": cover.AddComponent<midbox1>(); break;
+            case "midbox2": cover.AddComponent<midbox2>(); break;
+            case "midbox3": cover.AddComponent<midbox3>(); break;
+            case "bottombox1": cover.AddComponent<bottombox1>(); break;
+            case "bottombox2": cover.AddComponent<bottombox2>(); break;
+            default: cover.AddComponent<bottombox3>(); break;
+        }
+        var (open, close) = name switch
+        {
+            "topbox" or "topbox2" => ("topboxOpen", "topboxClose"),
+            "midbox1" => ("midboxOpen1", "midboxClose1"),
+            "midbox2" => ("midboxOpen2", "midboxClose2"),
+            "midbox3" => ("midboxOpen3", "midboxClose3"),
+            "bottombox1" => ("bottomboxOpen1", "bottomboxClose1"),
+            _ => ("bottomboxOpen2", "bottomboxClose2"),
+        };
+        cover.Add(new Animator(Controllers.Compartment(open, close)));
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using FridgeStocker.Engine;
+using FridgeStocker.Game.Levels;
+using static FridgeStocker.Game.Scenes.SceneKit;
+
+namespace FridgeStocker.Game.Scenes;
+
+/// <summary>The game scene: room, camera, the fridge, the three level layouts and the head-up display.</summary>
+internal sealed class GameScene : ISceneBuilder
+{
+    private readonly IReadOnlyList<LevelLayout> _levels;
+
+    public GameScene(IReadOnlyList<LevelLayout> levels) => _levels = levels;
+
+    public string Name => "Game";
+
+    public void Build(Scene scene)
+    {
+        Room.Build(scene);
+        var fridge = FridgeModel.Build(scene, interactive: true);
+
+        var levels = new SceneObject[_levels.Count];
+        for (int i = 0; i < levels.Length; i++)
+        {
+            levels[i] = LevelContent.Build(scene, _levels[i], i);
+        }
+
+        var manager = scene.Create("GameManger").AddComponent<GameManger>();
+        manager.Levels = levels;
+        manager.FridgeColor = fridge.ColouredParts;
+        manager.ItemBox = fridge.ItemBoxes;
+        manager.ItemBoxPos = fridge.ItemBoxSlots;
+
+        HeadUpDisplay.Build(scene);
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using FridgeStocker.Engine;
+using static FridgeStocker.Game.Scenes.SceneKit;
+
+namespace FridgeStocker.Game.Scenes;
+
+/// <summary>The game scene's interface: level label, buttons, hand tutorial, accuracy and result panels.</summary>
+internal static class HeadUpDisplay
+{
+    public static UIManager Build(Scene scene)
+    {
+        var canvas = Ui(scene, null, "Canvas", UIRect.Stretch());
+        var ui = canvas.AddComponent<UIManager>();
+
+        var badge = Image(scene, canvas, "Level Badge", At(0.5f, 0f, 0, 46, 300, 64), Palette.Panel);
+        badge.Outline = Palette.Shade;
+        // written by the display itself at scene start, so it carries no translator
+        var level = Ui(scene, badge.Owner, "LevelTxt", UIRect.Stretch()).AddComponent<UIText>();
+        level.FontSize = 38;
+        level.Color = Palette.Ink;
+        ui.LevelTxt = level;
+
+        var boxOff = Button(scene, canvas, "BoxOffBtn", At(1f, 0.5f, -160, -40, 250, 68), "关上格子", "Close shelves", Palette.Calm, ui.BoxOffBtnOff);
+        boxOff.Owner.SetActive(false);
+        ui.BoxOffBtn = boxOff.Owner;
+
+        var next = Button(scene, canvas, "NextLevelBtn", At(1f, 1f, -160, -64, 260, 76), "下一关", "Next level", Palette.Accent, ui.NextLeveBtnF);
+        var nextAd = next.Owner.AddComponent<ADMaker>();
+        nextAd.ShowTime = ADMaker.ADShowPoint.OnClick;
+        nextAd.AD = ADManager.ADName.NextAD;
+        next.Owner.SetActive(false);
+        ui.NextLevelBtn = next.Owner;
+
+        ui.HandTutorial = BuildTutorial(scene, canvas);
+        BuildAccuracyPanel(scene, canvas, ui);
+        ui.LevelComp = BuildResult(scene, canvas, ui, "LevelComp", "关卡完成！", "Level complete!", "货物摆得真整齐。", "Neatly stocked.", Palette.Good, retry: false);
+        ui.LevelFail = BuildResult(scene, canvas, ui, "LevelFail", "关卡失败", "Level failed", "准确率不到 50%。", "Accuracy below 50%.", Palette.Bad, retry: true);
+        return ui;
+    }
+
+    private static SceneObject BuildTutorial(Scene scene, SceneObject canvas)
+    {
+        var tutorial = Ui(scene, canvas, "HandTutorial", UIRect.Stretch());
+        var mid = FridgeLayout.Compartment("midbox2");
+        var steps = new (Vector3 Target, string Chinese, string English)[]
+        {
+            (new Vector3(FridgeLayout.HalfWidth - 0.3f, 2.5f, FridgeLayout.DoorZ + 0.1f), "点一下冰箱门", "Tap the fridge door"),
+            (new Vector3((mid.XMin + mid.XMax) * 0.5f, (mid.YMin + mid.YMax) * 0.5f, FridgeLayout.CoverZ), "打开一个格子", "Open a shelf"),
+            (FridgeLayout.BasketRow + new Vector3(0.5f * FridgeLayout.BasketSpacing, 0.4f, 0), "选一个篮子", "Pick a basket"),
+            (new Vector3((mid.XMin + mid.XMax) * 0.5f, mid.YMax - mid.CellHeight * 0.5f, FridgeLayout.GoodsZ), "点空位放入货物", "Tap a place to stow"),
+        };
+        for (int i = 0; i < steps.Length; i++)
+        {
+            var tip = ScreenOffsetOf(steps[i].Target);
+            var step = Ui(scene, tutorial, "Step " + i, UIRect.Stretch());
+            // the fingertip sits at the hand image's top centre
+            var hand = Image(scene, step, "Hand", At(0.5f, 0.5f, tip.X, tip.Y + 48, 64, 96), Palette.Hand, ImageShape.Hand);
+            hand.Outline = Palette.Ink;
+            hand.Owner.AddComponent<HandBob>();
+            var caption = Image(scene, step, "Caption", At(0.5f, 0.5f, tip.X, tip.Y + 126, 250, 46), Palette.Shade);
+            Label(scene, caption.Owner, "Text", UIRect.Stretch(), steps[i].Chinese, steps[i].English, 24, Rgba.White);
+            step.SetActive(i == 0);
+        }
+        tutorial.SetActive(false);
+        return tutorial;
+    }
+
+    private static void BuildAccuracyPanel(Scene scene, SceneObject canvas, UIManager ui)
+    {
+        var shade = Image(scene, canvas, "AccuracyPanel", UIRect.Stretch(), Palette.Shade, ImageShape.Rectangle);
+        shade.BlocksPointer = true;
+        var panel = shade.Owner;
+        panel.AddComponent<Accuracy>();
+        var card = Image(scene, panel, "Card", At(0.5f, 0.5f, 0, 0, 420, 460), Palette.Panel);
+        Label(scene, card.Owner, "Title", At(0.5f, 0f, 0, 50, 380, 50), "准确率", "Accuracy", 36, Palette.Ink);
+        var fridge = Image(scene, card.Owner, "Fridge", At(0.5f, 0.5f, 0, 10, 150, 240), Palette.Calm, ImageShape.Fridge);
+        fridge.Fill = FillMethod.BottomToTop;
+        fridge.FillAmount = 0f;
+        fridge.EmptyColor = Rgba.FromBytes(226, 234, 242);
+        fridge.Outline = Palette.Ink;
+        ui.Fridge = fridge;
+        var percent = Ui(scene, card.Owner, "AccuracyText", At(0.5f, 1f, 0, -50, 300, 60)).AddComponent<UIText>();
+        percent.FontSize = 48;
+        percent.Color = Palette.Ink;
+        percent.Text = "0%";
+        ui.AccuracyText = percent;
+        panel.SetActive(false);
+        ui.AccuracyPanel = panel;
+    }
+
+    private static SceneObject BuildResult(Scene scene, SceneObject canvas, UIManager ui, string name, string titleZh, string titleEn, string noteZh, string noteEn, Rgba colour, bool retry)
+    {
+        var shade = Image(scene, canvas, name, UIRect.Stretch(), new Rgba(0f, 0f, 0f, 0.25f), ImageShape.Rectangle);
+        shade.BlocksPointer = true;
+        var panel = shade.Owner;
+        var card = Image(scene, panel, "Card", At(0.5f, 0.5f, 0, 0, 520, 330), Palette.Panel);
+        var ribbon = Image(scene, card.Owner, "Ribbon", At(0.5f, 0f, 0, 0, 520, 86), colour);
+        Label(scene, ribbon.Owner, "Title", UIRect.Stretch(), titleZh, titleEn, 44, Rgba.White);
+        Label(scene, card.Owner, "Note", At(0.5f, 0.5f, 0, -20, 460, 44), noteZh, noteEn, 28, Palette.Ink);
+        if (retry)
+        {
+            Button(scene, card.Owner, "RetryBtn", At(0.5f, 1f, -120, -70, 200, 72), "重试", "Retry", Palette.Calm, ui.RestartScene);
+            Button(scene, card.Owner, "NextBtn", At(0.5f, 1f, 120, -70, 200, 72), "下一关", "Next level", Palette.Accent, ui.NextScene);
+        }
+        else
+        {
+            Button(scene, card.Owner, "NextBtn", At(0.5f, 1f, 0, -70, 260, 72), "下一关", "Next level", Palette.Accent, ui.NextScene);
+            var win = panel.AddComponent<ADMaker>();
+            win.ShowTime = ADMaker.ADShowPoint.OnEnable;
+            win.AD = ADManager.ADName.WinAD;
+        }
+        panel.SetActive(false);
+        return panel;
+    }
+}

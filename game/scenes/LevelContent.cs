@@ -1,0 +1,106 @@
+using System.Numerics;
+using FridgeStocker.Engine;
+using FridgeStocker.Game.Levels;
+using static FridgeStocker.Game.Scenes.SceneKit;
+
+namespace FridgeStocker.Game.Scenes;
+
+/// <summary>
+/// Builds one level layout, inactive: the six baskets in a row beside the fridge (child 0 the basket,
+/// children 1..N its goods), and the hidden goods at their places inside the compartments.
+/// </summary>
+internal static class LevelContent
+{
+    // The row order of the baskets, left to right.
+    private static readonly GoodsKind[] RowOrder =
+    {
+        GoodsKind.Coke, GoodsKind.EnergyDrink, GoodsKind.CocoCream, GoodsKind.IceCream, GoodsKind.Sandwich, GoodsKind.Strawbery,
+    };
+
+    public static SceneObject Build(Scene scene, LevelLayout layout, int index)
+    {
+        var level = Node(scene, null, "Level " + (index + 1), Vector3.Zero);
+        level.SetActive(false);
+
+        var row = Node(scene, level, "Baskets", FridgeLayout.BasketRow);
+        float first = -(RowOrder.Length - 1) * 0.5f * FridgeLayout.BasketSpacing;
+        for (int i = 0; i < RowOrder.Length; i++)
+        {
+            var kind = RowOrder[i];
+            BuildBasket(scene, row, kind, layout.BasketCounts[(int)kind], new Vector3(first + i * FridgeLayout.BasketSpacing, 0, 0));
+        }
+
+        var goods = Node(scene, level, "Goods", Vector3.Zero);
+        foreach (var place in layout.Places)
+        {
+            BuildPlacedItem(scene, goods, place);
+        }
+        return level;
+    }
+
+    private static void BuildBasket(Scene scene, SceneObject row, GoodsKind kind, int count, Vector3 at)
+    {
+        var basket = Node(scene, row, "Basket " + GoodsKinds.Tag(kind), at);
+        basket.Tag = GoodsKinds.Tag(kind);
+        Collider(basket, new(1.55f, 1.0f, 1.15f), new(0, 0.3f, 0));
+        basket.Add(new Animator(Controllers.Basket));
+        switch (kind)
+        {
+            case GoodsKind.CocoCream: basket.AddComponent<basketCocoCream>(); break;
+            case GoodsKind.Coke: basket.AddComponent<basketCoke>(); break;
+            case GoodsKind.EnergyDrink: basket.AddComponent<basketEnergyDrink>(); break;
+            case GoodsKind.IceCream: basket.AddComponent<basketIceCream>(); break;
+            case GoodsKind.Sandwich: basket.AddComponent<basketSandwich>(); break;
+            default: basket.AddComponent<basketStrawbery>(); break;
+        }
+
+        // child 0: the basket itself, never hidden
+        var body = Mesh(scene, basket, "Basket", MeshKind.RoundedBox, Vector3.Zero, new(1.5f, 0.5f, 1.05f), Palette.Wicker);
+        Mesh(scene, body, "Rim", MeshKind.Box, new(0, 0.26f, 0), new(1.56f, 0.06f, 1.1f), Palette.Wicker with { R = Palette.Wicker.R * 0.8f, G = Palette.Wicker.G * 0.8f });
+
+        // children 1..N: the goods, in two layers of four by two
+        var look = GoodsLook.Of(kind);
+        for (int i = 0; i < count; i++)
+        {
+            int layer = i / 8, col = i % 4, depthRow = (i / 4) % 2;
+            var p = new Vector3(-0.5f + col * 0.333f, 0.25f + layer * 0.3f + look.Size.Y * 0.5f, -0.2f + depthRow * 0.4f);
+            var model = Mesh(scene, basket, GoodsKinds.Tag(kind) + " " + (i + 1), look.Mesh, p, look.Size * 0.9f, look.Color);
+            model.LocalRotation = look.Rotation;
+        }
+    }
+
+    private static void BuildPlacedItem(Scene scene, SceneObject goods, PlaceSpec place)
+    {
+        var spec = FridgeLayout.Compartment(place.Compartment);
+        var look = GoodsLook.Of(place.Kind);
+        if (place.Width > 1)
+        {
+            look = look.Double(spec.CellWidth * (place.Width - 1) * 0.9f);
+        }
+        var basePoint = spec.PlaceBase(place.Column, place.Row, place.Width);
+        string name = $"{GoodsKinds.Tag(place.Kind)} {place.Compartment} r{place.Row}c{place.Column}{(place.Width > 1 ? " pack" : "")}";
+        var item = Mesh(scene, goods, name, look.Mesh, basePoint + new Vector3(0, look.Size.Y * 0.5f, 0), look.Size, look.Color);
+        item.LocalRotation = look.Rotation;
+        item.Tag = GoodsKinds.Tag(place.Kind);
+        item.GetComponent<MeshRenderer>()!.Enabled = false;
+        // Triggers, so items of different kinds at one place report their overlap; slightly smaller than the
+        // cells so that neighbouring places never touch.
+        Collider(item, new(place.Width * spec.CellWidth * 0.85f, spec.CellHeight * 0.8f, 0.5f), trigger: true);
+
+        // child 0: the burst shown when the item is stowed
+        var sparkle = Mesh(scene, item, "Sparkle", MeshKind.Sphere, Vector3.Zero, new(0.55f * place.Width, 0.55f, 0.55f), Palette.Sparkle);
+        sparkle.GetComponent<MeshRenderer>()!.Ghost = true;
+        sparkle.AddComponent<Sparkle>();
+        sparkle.SetActive(false);
+
+        switch (place.Kind)
+        {
+            case GoodsKind.CocoCream: item.AddComponent<itemShowCocoCream>(); break;
+            case GoodsKind.Coke: item.AddComponent<itemShowCoke>(); break;
+            case GoodsKind.EnergyDrink: item.AddComponent<itemShowEnergyDrink>(); break;
+            case GoodsKind.IceCream: item.AddComponent<itemShowIceCream>(); break;
+            case GoodsKind.Sandwich: item.AddComponent<itemShowSandwich>(); break;
+            default: item.AddComponent<itemShowStrawbery>(); break;
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using FridgeStocker.Engine;
+using static FridgeStocker.Game.Scenes.SceneKit;
+
+namespace FridgeStocker.Game.Scenes;
+
+/// <summary>
+/// The menu: title and play button over a fridge, and the objects that live for the whole run (translation
+/// manager, sound catalogue, host link). The menu loads once per run, so none of them piles up.
+/// </summary>
+internal sealed class MenuScene : ISceneBuilder
+{
+    private readonly GameSettings _settings;
+    private readonly Sound[] _sounds;
+
+    public MenuScene(GameSettings settings, Sound[] sounds)
+    {
+        _settings = settings;
+        _sounds = sounds;
+    }
+
+    public string Name => "Menu";
+
+    public void Build(Scene scene)
+    {
+        var translation = scene.Create("TextTranslatorManager").AddComponent<TextTranslatorManager>();
+        translation.language = _settings.Language;
+        var audio = scene.Create("AudioManager").AddComponent<AudioManager>();
+        audio.mixerGroup = new AudioMixerGroup("Effects");
+        audio.sounds = _sounds;
+        scene.Create(HostActivity.ObjectName).AddComponent<HostActivity>();
+
+        Room.Build(scene);
+        var fridge = FridgeModel.Build(scene, interactive: false);
+        fridge.Root.Position = new Vector3(3.2f, 0, 0);
+
+        var menu = scene.Create("MainMenu").AddComponent<MainMenu>();
+        var launch = menu.Owner.AddComponent<ADMaker>();
+        launch.ShowTime = ADMaker.ADShowPoint.Start;
+        launch.AD = ADManager.ADName.LaunchAD;
+
+        var canvas = Ui(scene, null, "Canvas", UIRect.Stretch());
+        var card = Image(scene, canvas, "Title Card", At(0.3f, 0.42f, 0, 0, 560, 380), Palette.Panel);
+        card.Outline = Palette.Shade;
+        Label(scene, card.Owner, "Title", At(0.5f, 0f, 0, 80, 520, 80), "冰箱整理", "Fridge Stocker", 64, Palette.Ink);
+        Label(scene, card.Owner, "Tagline", At(0.5f, 0f, 0, 150, 520, 40), "把货物整整齐齐放进冰箱！", "Stock the fridge, neatly!", 28, Palette.Calm);
+        Button(scene, card.Owner, "PlayBtn", At(0.5f, 1f, 0, -90, 280, 86), "开始游戏", "Play", Palette.Accent, menu.PlayBtn);
+    }
+}

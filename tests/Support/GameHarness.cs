@@ -1,0 +1,44 @@
+using FridgeStocker.Engine;
+using FridgeStocker.Game;
+using FridgeStocker.Game.Scenes;
+
+namespace FridgeStocker.Tests.Support;
+
+/// <summary>The real game, headless: the build list of the player, started at the menu as a player starts it.</summary>
+public sealed class GameHarness
+{
+    public GameHarness(Language language = Language.English, int seed = 7, IPreferenceStore? prefs = null, IHostBridge? host = null)
+    {
+        Scenes = new SceneHarness(seed, prefs, host);
+        GameScenes.Register(Scenes.Engine, new GameSettings { Language = language });
+        Scenes.Load(GameScenes.MenuIndex);
+    }
+
+    public SceneHarness Scenes { get; }
+
+    public GameEngine Engine => Scenes.Engine;
+
+    public IPreferenceStore Prefs => Scenes.Prefs;
+
+    public SilentAudio Audio => Scenes.Audio;
+
+    public IReadOnlyList<string> Errors => Scenes.Errors;
+
+    /// <summary>Presses the menu's play button and steps until the game scene has started.</summary>
+    public GameHarness Play()
+    {
+        Scenes.ClickUi(Scenes.Find("PlayBtn"));
+        Scenes.Frame();
+        return this;
+    }
+
+    public void Click(string name) => Scenes.Click(name);
+
+    public void ClickUi(string name) => Scenes.ClickUi(Scenes.Find(name));
+
+    public void Advance(double seconds) => Scenes.Advance(seconds);
+
+    public void Frame(int count = 1) => Scenes.Frame(count);
+
+    public SceneObject Find(string name) => Scenes.Find(name);
+}
