@@ -1,0 +1,66 @@
+using FridgeStocker.Game;
+using FridgeStocker.Game.Levels;
+using FridgeStocker.Game.Scenes;
+
+namespace FridgeStocker.Tests.Game.Levels;
+
+/// <summary>What the three shipped levels promise the player, proved from their data files.</summary>
+public sealed class LevelDesignTests
+{
+    private static readonly IReadOnlyList<LevelLayout> Levels = GameScenes.LoadLevels(Path.Combine(AppContext.BaseDirectory, "levels"));
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Stowing_the_single_places_first_reaches_100(int level)
+    {
+        var play = new LevelPlay(Levels[level]);
+        play.PlayInOrder(play.Where(p => p.Width == 1)).PlayInOrder(play.Where(p => p.Width > 1));
+        Assert.Equal(100, play.Accuracy);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Stowing_the_double_packs_first_ends_below_50_after_the_next_level_button_shows(int level)
+    {
+        var play = new LevelPlay(Levels[level]);
+        play.PlayInOrder(play.Where(p => p.Width > 1)).PlayInOrder(play.Where(p => p.Width == 1));
+        Assert.True(play.KindsAtFive >= 4, $"only {play.KindsAtFive} kinds reached 5 goods");
+        Assert.True(play.Accuracy < 50, $"the careless order still reached {play.Accuracy}");
+    }
+
+    [Fact]
+    public void Level_one_shares_no_place_and_has_room_for_every_item()
+    {
+        var layout = Levels[0];
+        var play = new LevelPlay(layout);
+        play.PlayInOrder(Enumerable.Range(0, layout.Places.Count));
+        for (int k = 0; k < GoodsKinds.Count; k++)
+        {
+            Assert.Equal(layout.BasketCounts[k], play.Count((GoodsKind)k));
+        }
+        for (int i = 0; i < layout.Places.Count; i++)
+        {
+            for (int j = i + 1; j < layout.Places.Count; j++)
+            {
+                Assert.False(LevelLayout.Conflict(layout.Places[i], layout.Places[j]), $"places {i} and {j} share a cell");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_level_lets_four_kinds_reach_five(int level)
+    {
+        int kinds = 0;
+        foreach (int count in Levels[level].BasketCounts)
+        {
+            kinds += count >= 5 ? 1 : 0;
+        }
+        Assert.True(kinds >= 4);
+    }
+}
