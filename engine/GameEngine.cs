@@ -797,6 +797,7 @@ public sealed class GameEngine
     private void ReportError(Component c, LifecycleStep step, Exception e)
     {
         string obj = c.HasOwner ? c.Owner.Name : "?";
-        Log.Error($"Scene error in {c.GetType().Name}.{step} on '{obj}': {e.GetType().Name}: {e.Message}");
+        // one line whatever the message holds, so a line-based log keeps one entry per error
+        Log.Error($"Scene error in {c.GetType().Name}.{step} on '{obj}': {e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}");
     }
 }

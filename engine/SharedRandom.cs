@@ -36,7 +36,13 @@ public sealed class SharedRandom
     {
         // 24 random bits over 2^24 - 1 reach both ends exactly
         float t = (NextUInt() >> 8) / 16777215f;
-        return min + (max - min) * t;
+        if (t >= 1f)
+        {
+            // min + (max - min) rounds short of max for some ranges
+            return max;
+        }
+        float v = min + (max - min) * t;
+        return min <= max ? Math.Clamp(v, min, max) : Math.Clamp(v, max, min);
     }
 
     public uint NextUInt()
