@@ -581,7 +581,14 @@ public sealed class GameEngine
         // index loop: objects made at run time by a creation step join the roots and are live already
         for (int i = 0; i < scene.RootList.Count; i++)
         {
-            LoadPass(scene.RootList[i]);
+            var root = scene.RootList[i];
+            LoadPass(root);
+            // NOTE: a creation step that keeps its object across loads takes it out of the roots; walk again
+            // from the start so the root that moved into its place is not skipped (loaded ones return at once)
+            if (i >= scene.RootList.Count || scene.RootList[i] != root)
+            {
+                i = -1;
+            }
         }
     }
 

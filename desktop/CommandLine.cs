@@ -1,0 +1,186 @@
+using System.Globalization;
+using System.Text;
+using FridgeStocker.Engine;
+using FridgeStocker.Game;
+
+namespace FridgeStocker.Desktop;
+
+/// <summary>
+/// The player's command line: a table of options, each with its help line and how it sets <see cref="PlayerOptions"/>.
+/// A new option is one more entry here and one more property there. Accepts "--name value" and "--name=value".
+/// </summary>
+public static class CommandLine
+{
+    public const int MaxWindowSide = 16384;
+
+    public static readonly IReadOnlyList<CommandLineOption> Options = new CommandLineOption[]
+    {
+        new("--help", null, "show this help and exit", static (o, _) => o with { ShowHelp = true }),
+        new("--language", "zh|en", "interface language (default: from LC_ALL, LC_MESSAGES or LANG; zh* is Chinese, else English)",
+            static (o, v) => o with { Language = ParseLanguage(v!) }),
+        new("--prefs", "PATH", "preference file (default: $XDG_CONFIG_HOME or ~/.config, then fridge-stocker/prefs.json)",
+            static (o, v) => o with { PrefsPath = NonEmpty("--prefs", v!) }),
+        new("--seed", "N", "seed of the shared random generator (default: from the clock, written to the log)",
+            static (o, v) => o with { Seed = ParseInt("--seed", v!, int.MinValue) }),
+        new("--window", "WxH", "window size in pixels (default: 1280x720)", static (o, v) => o with { Window = ParseWindow(v!) }),
+        new("--frames", "N", "quit after N frames", static (o, v) => o with { Frames = ParseInt("--frames", v!, 1) }),
+        new("--screenshot", "PATH", "write a PNG of the last frame to PATH (needs --frames)",
+            static (o, v) => o with { ScreenshotPath = ParsePng(v!) }),
+        new("--headless", null, "run the frame loop with no window, drawing or audio, on a virtual 1280x720 screen",
+            static (o, _) => o with { Headless = true }),
+        new("--fixed-step", "SECONDS", "advance every frame by this fixed time instead of the clock",
+            static (o, v) => o with { FixedStep = ParseStep(v!) }),
+        new("--log", "PATH", "also write the debug log to PATH", static (o, v) => o with { LogPath = NonEmpty("--log", v!) }),
+    };
+
+    public static string Usage { get; } = BuildUsage();
+
+    /// <summary>Reads the arguments; throws <see cref="CommandLineError"/> naming the first bad option or value.</summary>
+    public static PlayerOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new PlayerOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg == "-h")
+            {
+                arg = "--help";
+            }
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+            {
+                throw new CommandLineError($"unexpected argument '{arg}'");
+            }
+            string name = arg;
+            string? value = null;
+            int eq = arg.IndexOf('=');
+            if (eq > 0)
+            {
+                name = arg[..eq];
+                value = arg[(eq + 1)..];
+            }
+            var option = Find(name) ?? throw new CommandLineError($"unknown option '{name}'");
+            if (!seen.Add(option.Name))
+            {
+                throw new CommandLineError($"{option.Name} is given more than once");
+            }
+            if (option.TakesValue && value is null)
+            {
+                if (i + 1 >= args.Count)
+                {
+                    throw new CommandLineError($"{option.Name} needs a value ({option.ValueName})");
+                }
+                value = args[++i];
+            }
+            else if (!option.TakesValue && value is not null)
+            {
+                throw new CommandLineError($"{option.Name} takes no value");
+            }
+            options = option.Apply(options, value);
+        }
+        Check(options);
+        return options;
+    }
+
+    private static void Check(PlayerOptions o)
+    {
+        if (o.ScreenshotPath is not null && o.Frames is null)
+        {
+            throw new CommandLineError("--screenshot needs --frames");
+        }
+        if (o.ScreenshotPath is not null && o.Headless)
+        {
+            throw new CommandLineError("--screenshot cannot be used with --headless (nothing is drawn)");
+        }
+    }
+
+    private static CommandLineOption? Find(string name)
+    {
+        for (int i = 0; i < Options.Count; i++)
+        {
+            if (Options[i].Name == name)
+            {
+                return Options[i];
+            }
+        }
+        return null;
+    }
+
+    private static Language ParseLanguage(string v) => v switch
+    {
+        "zh" => Language.Chinese,
+        "en" => Language.English,
+        _ => throw new CommandLineError($"--language: '{v}' is not zh or en"),
+    };
+
+    private static string NonEmpty(string name, string v) =>
+        v.Length > 0 ? v : throw new CommandLineError($"{name}: the path is empty");
+
+    private static int ParseInt(string name, string v, int min)
+    {
+        if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
+        {
+            throw new CommandLineError($"{name}: '{v}' is not a whole number");
+        }
+        if (n < min)
+        {
+            throw new CommandLineError($"{name}: {n} is below {min}");
+        }
+        return n;
+    }
+
+    private static ScreenSize ParseWindow(string v)
+    {
+        int x = v.IndexOfAny(new[] { 'x', 'X' });
+        if (x > 0
+            && int.TryParse(v.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(v.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+        {
+            if (w < 1 || h < 1 || w > MaxWindowSide || h > MaxWindowSide)
+            {
+                throw new CommandLineError($"--window: {w}x{h} is outside 1..{MaxWindowSide} pixels a side");
+            }
+            return new ScreenSize(w, h);
+        }
+        throw new CommandLineError($"--window: '{v}' is not WIDTHxHEIGHT (like 1280x720)");
+    }
+
+    private static string ParsePng(string v)
+    {
+        NonEmpty("--screenshot", v);
+        if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new CommandLineError($"--screenshot: '{v}' does not end in .png");
+        }
+        return v;
+    }
+
+    private static float ParseStep(string v)
+    {
+        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s))
+        {
+            throw new CommandLineError($"--fixed-step: '{v}' is not a number of seconds");
+        }
+        if (s <= 0f || s > 1f)
+        {
+            throw new CommandLineError($"--fixed-step: {v} is not above 0 and at most 1 second");
+        }
+        return s;
+    }
+
+    private static string BuildUsage()
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("usage: FridgeStocker [options]");
+        sb.AppendLine("Plays Fridge Stocker in a window (Esc quits, F11 toggles fullscreen).");
+        sb.AppendLine();
+        sb.AppendLine("options:");
+        for (int i = 0; i < Options.Count; i++)
+        {
+            var o = Options[i];
+            string head = o.TakesValue ? $"{o.Name} {o.ValueName}" : o.Name;
+            sb.Append("  ").Append(head.PadRight(24)).AppendLine(o.Help);
+        }
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,30 @@
+using FridgeStocker.Engine;
+using FridgeStocker.Game;
+
+namespace FridgeStocker.Desktop;
+
+/// <summary>What the command line asked for; null means "not given, use the default".</summary>
+public sealed record PlayerOptions
+{
+    public static readonly ScreenSize DefaultWindow = new(1280, 720);
+
+    public bool ShowHelp { get; init; }
+
+    public Language? Language { get; init; }
+
+    public string? PrefsPath { get; init; }
+
+    public int? Seed { get; init; }
+
+    public ScreenSize Window { get; init; } = DefaultWindow;
+
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public bool Headless { get; init; }
+
+    public float? FixedStep { get; init; }
+
+    public string? LogPath { get; init; }
+}

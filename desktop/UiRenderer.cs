@@ -1,0 +1,170 @@
+using System.Numerics;
+using FridgeStocker.Engine;
+using Raylib_cs;
+
+namespace FridgeStocker.Desktop;
+
+/// <summary>
+/// Draws the interface over the 3D frame: depth first over the active scene's roots, then the kept roots,
+/// only objects active in the hierarchy; on each object its UI components in the order they were added.
+/// </summary>
+public sealed class UiRenderer
+{
+    private static readonly Color s_trackColor = new(205, 212, 220, 255);
+    private static readonly Color s_trackFill = new(74, 144, 226, 255);
+    private static readonly Color s_knobEdge = new(120, 130, 140, 255);
+    private static readonly Color s_shadow = new(0, 0, 0, 90);
+
+    private readonly GameFont _font;
+    private ScreenSize _screen;
+    private float _scale;
+
+    public UiRenderer(GameFont font) => _font = font;
+
+    public void Draw(GameEngine engine)
+    {
+        _screen = engine.Screen;
+        _scale = UIRect.ScaleFor(_screen);
+        if (engine.Scenes.ActiveScene is { } scene)
+        {
+            var roots = scene.Roots;
+            for (int i = 0; i < roots.Count; i++)
+            {
+                DrawTree(roots[i]);
+            }
+        }
+        var kept = engine.Scenes.Kept;
+        for (int i = 0; i < kept.Count; i++)
+        {
+            DrawTree(kept[i]);
+        }
+    }
+
+    private void DrawTree(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.Enabled)
+            {
+                continue;
+            }
+            switch (c)
+            {
+                case UIImage image:
+                    DrawImage(image, obj);
+                    break;
+                case UISlider slider:
+                    DrawSlider(slider, Rect(obj));
+                    break;
+                case UIButton button when obj.GetComponent<UIImage>() is null:
+                    DrawPlainButton(button, Rect(obj));
+                    break;
+                case UIText text:
+                    DrawText(text, Rect(obj));
+                    break;
+            }
+        }
+        for (int i = 0; i < obj.ChildCount; i++)
+        {
+            DrawTree(obj.GetChild(i));
+        }
+    }
+
+    private Rectangle Rect(SceneObject obj)
+    {
+        var ui = obj.GetComponent<UIRect>();
+        var r = ui is null ? new RectF(0, 0, _screen.Width, _screen.Height) : ui.ScreenRect(_screen);
+        return new Rectangle(r.X, r.Y, r.Width, r.Height);
+    }
+
+    private void DrawImage(UIImage image, SceneObject obj)
+    {
+        var rect = Rect(obj);
+        var color = image.Color.ToColor();
+        var empty = image.EmptyColor.ToColor();
+        var outline = image.Outline.ToColor();
+        if (obj.GetComponent<UIButton>() is { } button)
+        {
+            Press(button, ref rect, ref color);
+        }
+        UiShapes.Image(image.Shape, rect, image.Fill, image.FillAmount, color, empty, outline, _scale);
+    }
+
+    /// <summary>A held button is drawn darker and nudged down; a switched-off one faded.</summary>
+    private void Press(UIButton button, ref Rectangle rect, ref Color color)
+    {
+        if (!button.Interactable)
+        {
+            var grey = new Color((byte)150, (byte)150, (byte)150, color.A);
+            color = Color.Lerp(color, grey, 0.5f).Scaled(1f, 0.55f);
+        }
+        else if (button.IsHeld)
+        {
+            color = color.Scaled(0.78f);
+            rect.Y += 2f * _scale;
+        }
+    }
+
+    private void DrawPlainButton(UIButton button, Rectangle rect)
+    {
+        var color = new Color(245, 245, 245, 255);
+        Press(button, ref rect, ref color);
+        UiShapes.Image(ImageShape.RoundedRectangle, rect, FillMethod.None, 1f, color, default, s_knobEdge, _scale);
+    }
+
+    private void DrawSlider(UISlider slider, Rectangle rect)
+    {
+        float alpha = slider.Interactable ? 1f : 0.5f;
+        float trackH = MathF.Max(4f, rect.Height * 0.3f);
+        var track = new Rectangle(rect.X, rect.Y + (rect.Height - trackH) * 0.5f, rect.Width, trackH);
+        Raylib.DrawRectangleRounded(track, 1f, 8, s_trackColor.Scaled(1f, alpha));
+        float t = slider.Normalized;
+        if (t > 0f)
+        {
+            Raylib.DrawRectangleRounded(track with { Width = track.Width * t }, 1f, 8, s_trackFill.Scaled(slider.IsHeld ? 0.85f : 1f, alpha));
+        }
+        var knob = new Vector2(rect.X + rect.Width * t, rect.Y + rect.Height * 0.5f);
+        float radius = rect.Height * 0.5f;
+        Raylib.DrawCircleV(knob, radius, s_knobEdge.Scaled(1f, alpha));
+        Raylib.DrawCircleV(knob, radius - MathF.Max(1.5f, 2f * _scale), Color.White.Scaled(slider.IsHeld ? 0.9f : 1f, alpha));
+    }
+
+    private void DrawText(UIText text, Rectangle rect)
+    {
+        if (text.Text.Length == 0)
+        {
+            return;
+        }
+        var lines = _font.Lines(text.Text);
+        float size = text.FontSize * _scale;
+        float ratio = size / GameFont.LoadSize;
+        float lineStep = size * GameFont.LineHeight;
+        float total = size + lineStep * (lines.Length - 1);
+        float y = rect.Y + (rect.Height - total) * 0.5f;
+        var color = text.Color.ToColor();
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            float w = line.Width * ratio;
+            float x = text.Align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.Width - w,
+                _ => rect.X + (rect.Width - w) * 0.5f,
+            };
+            if (text.Shadow)
+            {
+                float d = MathF.Max(1f, size * 0.05f);
+                _font.Draw(line, new Vector2(x + d, y + d), size, s_shadow.Scaled(1f, color.A / 255f));
+            }
+            _font.Draw(line, new Vector2(x, y), size, color);
+            y += lineStep;
+        }
+    }
+}

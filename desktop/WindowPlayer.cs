@@ -1,0 +1,108 @@
+using FridgeStocker.Engine;
+using Raylib_cs;
+
+namespace FridgeStocker.Desktop;
+
+/// <summary>
+/// The windowed player: opens the window, makes the meshes, shader and font once, then runs the frame loop.
+/// Each frame is the engine's whole update, then the drawing; the two are never mixed.
+/// </summary>
+public static class WindowPlayer
+{
+    public const string Title = "Fridge Stocker";
+
+    /// <summary>FRIDGE_STOCKER_MSAA=0 switches 4x multisampling off (it costs most on a software renderer).</summary>
+    public const string MsaaVariable = "FRIDGE_STOCKER_MSAA";
+
+    public static void Run(GameSession session, PlayerOptions options, Func<string, string?> getEnvironment)
+    {
+        var engine = session.Engine;
+        bool msaa = getEnvironment(MsaaVariable) is not ("0" or "off" or "false");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new PlayerFailure("cannot open a window (no display? DISPLAY is " + (getEnvironment("DISPLAY") is { Length: > 0 } d ? d : "unset") + "; --headless runs without one)");
+        }
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Escape);
+            Raylib.SetWindowMinSize(320, 180);
+            engine.Log.Info($"Renderer: {GlInfo.Renderer()}, multisampling {(msaa ? "4x" : "off")}");
+            using var font = GameFont.Load(AppContext.BaseDirectory, engine.Log);
+            using var scene = new SceneRenderer();
+            var ui = new UiRenderer(font);
+            using var audio = RaylibAudio.Open(engine.Log);
+            engine.Audio = audio;
+            engine.InputSource = new RaylibInput();
+            engine.Screen = CurrentScreen();
+            session.Start();
+            Loop(engine, options, scene, ui, audio);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void Loop(GameEngine engine, PlayerOptions options, SceneRenderer scene, UiRenderer ui, RaylibAudio audio)
+    {
+        var clock = new FrameClock(options.FixedStep);
+        int frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                // borderless fullscreen: the monitor keeps its video mode, so switching is quick and safe
+                Raylib.ToggleBorderlessWindowed();
+            }
+            engine.Screen = CurrentScreen();
+
+            // update
+            engine.Frame(clock.Next());
+            audio.Update();
+
+            // draw
+            Raylib.BeginDrawing();
+            scene.Draw(engine);
+            ui.Draw(engine);
+            frame++;
+            bool last = options.Frames is { } n && frame >= n;
+            Image shot = default;
+            if (last && options.ScreenshotPath is not null)
+            {
+                // read the finished frame before the swap; TakeScreenshot would drop the directory of the path
+                Rlgl.DrawRenderBatchActive();
+                shot = Raylib.LoadImageFromScreen();
+            }
+            Raylib.EndDrawing();
+            if (last)
+            {
+                if (options.ScreenshotPath is { } path)
+                {
+                    Save(shot, path);
+                }
+                break;
+            }
+        }
+    }
+
+    private static void Save(Image shot, string path)
+    {
+        string full = Path.GetFullPath(path);
+        bool ok = Raylib.ExportImage(shot, full);
+        Raylib.UnloadImage(shot);
+        if (!ok)
+        {
+            throw new PlayerFailure($"cannot write the screenshot {full}");
+        }
+    }
+
+    private static ScreenSize CurrentScreen() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+}
