@@ -18,7 +18,12 @@ public sealed class Animator : Component
     private bool _arrived = true;
     private bool _animatesPosition, _animatesRotation, _animatesScale;
 
-    public Animator(AnimatorController controller) => Controller = controller;
+    public Animator(AnimatorController controller)
+    {
+        Controller = controller;
+        // parameters exist from the start: another object's creation step may set them before this one is created
+        AddMissingParameters();
+    }
 
     public AnimatorController Controller { get; }
 
@@ -56,13 +61,24 @@ public sealed class Animator : Component
 
     private void Missing(string name) => Log.Warning($"Animator on '{Owner.Name}' has no parameter '{name}'");
 
-    protected internal override void OnCreate()
+    private void AddMissingParameters()
     {
-        _values = new bool[Controller.ParameterCount];
-        for (int i = 0; i < _values.Length; i++)
+        int had = _values.Length;
+        if (had == Controller.ParameterCount)
+        {
+            return;
+        }
+        Array.Resize(ref _values, Controller.ParameterCount);
+        for (int i = had; i < _values.Length; i++)
         {
             _values[i] = Controller.ParameterDefault(i);
         }
+    }
+
+    protected internal override void OnCreate()
+    {
+        // a controller may have gained parameters after this animator was made
+        AddMissingParameters();
         var t = Target ?? Owner;
         _basePos = t.LocalPosition;
         _baseRot = t.LocalRotation;

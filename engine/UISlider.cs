@@ -4,10 +4,29 @@ namespace FridgeStocker.Engine;
 public sealed class UISlider : Component
 {
     private float _value;
+    private float _minValue;
+    private float _maxValue = 1f;
 
-    public float MinValue { get; set; }
+    /// <summary>Changing either end moves the value into the new range.</summary>
+    public float MinValue
+    {
+        get => _minValue;
+        set
+        {
+            _minValue = value;
+            Value = _value;
+        }
+    }
 
-    public float MaxValue { get; set; } = 1f;
+    public float MaxValue
+    {
+        get => _maxValue;
+        set
+        {
+            _maxValue = value;
+            Value = _value;
+        }
+    }
 
     public bool Interactable { get; set; } = true;
 
