@@ -9,7 +9,7 @@ internal static class Controllers
     public static readonly AnimatorController Door1 = new AnimatorController("door1")
         .Bool("door1Open").Bool("door1Close", true)
         .State(new AnimatorState("closed", null) { LocalRotation = Quaternion.Identity, Duration = 0.55f })
-        .State(new AnimatorState("open", "door1Open") { LocalRotation = SceneKit.Yaw(-112f), Duration = 0.7f });
+        .State(new AnimatorState("open", "door1Open") { LocalRotation = SceneKit.Yaw(-150f), Duration = 0.8f });
 
     public static readonly AnimatorController Door2 = new AnimatorController("door2")
         .Bool("door2Open").Bool("door2Close", true)

@@ -25,11 +25,11 @@ internal static class FridgeLayout
     public const float CoverZ = 0.86f;
     public const float DoorZ = 1.02f;
 
-    public static readonly Vector3 BasketRow = new(0f, 0.35f, 3.3f);
+    public static readonly Vector3 BasketRow = new(0f, 0.35f, 3.9f);
     public const float BasketSpacing = 1.85f;
 
-    public static readonly Vector3 CameraPosition = new(0f, 4.6f, 13.2f);
-    public static readonly Vector3 CameraTarget = new(0f, 2.2f, 0f);
+    public static readonly Vector3 CameraPosition = new(0f, 5.2f, 12.6f);
+    public static readonly Vector3 CameraTarget = new(0f, 2.35f, 0.6f);
     public const float CameraFov = 42f;
 
     /// <summary>The eight compartments in the order the close-all button shuts them.</summary>

@@ -12,7 +12,7 @@ internal static class HeadUpDisplay
         var canvas = Ui(scene, null, "Canvas", UIRect.Stretch());
         var ui = canvas.AddComponent<UIManager>();
 
-        var badge = Image(scene, canvas, "Level Badge", At(0.5f, 0f, 0, 46, 300, 64), Palette.Panel);
+        var badge = Image(scene, canvas, "Level Badge", At(0f, 0f, 170, 50, 280, 64), Palette.Panel);
         badge.Outline = Palette.Shade;
         // written by the display itself at scene start, so it carries no translator
         var level = Ui(scene, badge.Owner, "LevelTxt", UIRect.Stretch()).AddComponent<UIText>();
