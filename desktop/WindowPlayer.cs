@@ -17,6 +17,11 @@ public static class WindowPlayer
     public static void Run(GameSession session, PlayerOptions options, Func<string, string?> getEnvironment)
     {
         var engine = session.Engine;
+        if (!DisplayProbe.CanOpenWindow())
+        {
+            string display = getEnvironment("DISPLAY") is { Length: > 0 } d ? $"DISPLAY={d} does not answer" : "DISPLAY is unset";
+            throw new PlayerFailure($"cannot open a window: no X display ({display}); --headless runs without one");
+        }
         bool msaa = getEnvironment(MsaaVariable) is not ("0" or "off" or "false");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
@@ -28,7 +33,7 @@ public static class WindowPlayer
         Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
         if (!Raylib.IsWindowReady())
         {
-            throw new PlayerFailure("cannot open a window (no display? DISPLAY is " + (getEnvironment("DISPLAY") is { Length: > 0 } d ? d : "unset") + "; --headless runs without one)");
+            throw new PlayerFailure("cannot open a window: raylib could not create it");
         }
         try
         {

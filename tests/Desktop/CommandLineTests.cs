@@ -1,0 +1,90 @@
+using FridgeStocker.Desktop;
+using FridgeStocker.Engine;
+using FridgeStocker.Game;
+
+namespace FridgeStocker.Tests.Desktop;
+
+public sealed class CommandLineTests
+{
+    public static TheoryData<string[], string> BadCommandLines => new()
+    {
+        { new[] { "--bogus" }, "unknown option '--bogus'" },
+        { new[] { "-x" }, "unexpected argument '-x'" },
+        { new[] { "play" }, "unexpected argument 'play'" },
+        { new[] { "--language" }, "--language needs a value" },
+        { new[] { "--language", "fr" }, "--language: 'fr' is not zh or en" },
+        { new[] { "--prefs", "" }, "--prefs: the path is empty" },
+        { new[] { "--log=" }, "--log: the path is empty" },
+        { new[] { "--seed", "abc" }, "--seed: 'abc' is not a whole number" },
+        { new[] { "--seed", "99999999999" }, "--seed: '99999999999' is not a whole number" },
+        { new[] { "--window", "1280" }, "--window: '1280' is not WIDTHxHEIGHT" },
+        { new[] { "--window", "0x720" }, "--window: 0x720 is outside" },
+        { new[] { "--window", "1280x-720" }, "--window: '1280x-720' is not WIDTHxHEIGHT" },
+        { new[] { "--window", "99999x720" }, "--window: 99999x720 is outside" },
+        { new[] { "--frames", "0" }, "--frames: 0 is below 1" },
+        { new[] { "--frames", "ten" }, "--frames: 'ten' is not a whole number" },
+        { new[] { "--frames" }, "--frames needs a value" },
+        { new[] { "--fixed-step", "0" }, "--fixed-step: 0 is not above 0" },
+        { new[] { "--fixed-step", "2" }, "--fixed-step: 2 is not above 0 and at most 1" },
+        { new[] { "--fixed-step", "NaN" }, "--fixed-step: 'NaN' is not a number" },
+        { new[] { "--screenshot", "shot.png" }, "--screenshot needs --frames" },
+        { new[] { "--frames", "5", "--screenshot", "shot.jpg" }, "--screenshot: 'shot.jpg' does not end in .png" },
+        { new[] { "--headless", "--frames", "5", "--screenshot", "shot.png" }, "--screenshot cannot be used with --headless" },
+        { new[] { "--headless=yes" }, "--headless takes no value" },
+        { new[] { "--seed", "1", "--seed=2" }, "--seed is given more than once" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadCommandLines))]
+    public void A_bad_option_or_value_is_named_in_the_error(string[] args, string message)
+    {
+        var e = Assert.Throws<CommandLineError>(() => CommandLine.Parse(args));
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void Every_option_reaches_its_field_in_both_spellings()
+    {
+        var o = CommandLine.Parse(new[]
+        {
+            "--language", "zh", "--prefs", "p.json", "--seed=-42", "--window", "800X600", "--frames", "60",
+            "--screenshot", "a/b.PNG", "--fixed-step=0.02", "--log", "run.log",
+        });
+        Assert.Equal(Language.Chinese, o.Language);
+        Assert.Equal("p.json", o.PrefsPath);
+        Assert.Equal(-42, o.Seed);
+        Assert.Equal(new ScreenSize(800, 600), o.Window);
+        Assert.Equal(60, o.Frames);
+        Assert.Equal("a/b.PNG", o.ScreenshotPath);
+        Assert.Equal(0.02f, o.FixedStep);
+        Assert.Equal("run.log", o.LogPath);
+        Assert.False(o.Headless);
+
+        var h = CommandLine.Parse(new[] { "--headless", "--language=en" });
+        Assert.True(h.Headless);
+        Assert.Equal(Language.English, h.Language);
+    }
+
+    [Fact]
+    public void Nothing_given_leaves_every_choice_to_the_defaults()
+    {
+        var o = CommandLine.Parse(Array.Empty<string>());
+        Assert.Equal(new PlayerOptions(), o);
+        Assert.Equal(new ScreenSize(1280, 720), o.Window);
+        Assert.Null(o.Language);
+        Assert.Null(o.Seed);
+        Assert.Null(o.Frames);
+    }
+
+    [Fact]
+    public void The_usage_documents_every_option()
+    {
+        for (int i = 0; i < CommandLine.Options.Count; i++)
+        {
+            var option = CommandLine.Options[i];
+            string head = option.TakesValue ? $"{option.Name} {option.ValueName}" : option.Name;
+            Assert.Contains(head, CommandLine.Usage);
+            Assert.Contains(option.Help, CommandLine.Usage);
+        }
+    }
+}

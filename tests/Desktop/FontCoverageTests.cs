@@ -1,0 +1,58 @@
+using System.Text;
+using FridgeStocker.Desktop;
+
+namespace FridgeStocker.Tests.Desktop;
+
+public sealed class FontCoverageTests
+{
+    /// <summary>Catches a new game text whose characters the committed subset lacks (they would draw as '?').</summary>
+    [Fact]
+    public void The_font_subset_has_every_character_of_the_games_texts()
+    {
+        string root = RepositoryRoot();
+        var font = GameFont.ReadCodepoints(File.ReadAllText(Path.Combine(root, "game", GameFont.CharsFile)));
+        var missing = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (string pattern in new[] { "*.cs", "*.txt" })
+        {
+            foreach (string file in Directory.EnumerateFiles(Path.Combine(root, "game"), pattern, SearchOption.AllDirectories))
+            {
+                string rel = Path.GetRelativePath(root, file).Replace('\\', '/');
+                if (rel.Contains("/bin/") || rel.Contains("/obj/") || rel.StartsWith("game/assets/fonts/", StringComparison.Ordinal))
+                {
+                    continue;
+                }
+                foreach (var rune in File.ReadAllText(file).EnumerateRunes())
+                {
+                    if (rune.Value > 0x7F && !Rune.IsControl(rune) && !Rune.IsWhiteSpace(rune) && !font.Contains(rune.Value))
+                    {
+                        missing.Add($"{rune} (U+{rune.Value:X4}) in {rel}");
+                    }
+                }
+            }
+        }
+        Assert.True(missing.Count == 0, "run tools/make-font-subset.sh; the font lacks:\n" + string.Join('\n', missing));
+    }
+
+    [Fact]
+    public void The_player_finds_the_font_and_its_character_list_next_to_itself()
+    {
+        Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, GameFont.FontFile)));
+        var chars = GameFont.ReadCodepoints(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, GameFont.CharsFile)));
+        for (int c = 0x20; c < 0x7F; c++)
+        {
+            Assert.Contains(c, chars);
+        }
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "FridgeStocker.sln")))
+            {
+                return dir.FullName;
+            }
+        }
+        throw new InvalidOperationException("the tests run outside the repository: no FridgeStocker.sln above " + AppContext.BaseDirectory);
+    }
+}

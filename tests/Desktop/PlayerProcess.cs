@@ -1,0 +1,93 @@
+using System.Diagnostics;
+
+namespace FridgeStocker.Tests.Desktop;
+
+/// <summary>Runs the built player (FridgeStocker.dll, copied next to the tests by the project reference) as its own process.</summary>
+public sealed class PlayerProcess
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    public PlayerProcess(int exitCode, string stdout, string stderr)
+    {
+        ExitCode = exitCode;
+        Stdout = stdout;
+        Stderr = stderr;
+    }
+
+    public int ExitCode { get; }
+
+    public string Stdout { get; }
+
+    public string Stderr { get; }
+
+    public string[] StderrLines => Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Stdout}\n--- stderr\n{Stderr}";
+
+    public static string PlayerPath
+    {
+        get
+        {
+            string path = Path.Combine(AppContext.BaseDirectory, "FridgeStocker.dll");
+            Assert.True(File.Exists(path), $"the player is not next to the tests: {path}");
+            return path;
+        }
+    }
+
+    /// <summary>Runs the player in <paramref name="workDir"/> with its config folder there too, so no test touches the user's files.</summary>
+    public static PlayerProcess Run(string workDir, IReadOnlyList<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var info = new ProcessStartInfo(DotnetHost())
+        {
+            WorkingDirectory = workDir,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(PlayerPath);
+        for (int i = 0; i < args.Count; i++)
+        {
+            info.ArgumentList.Add(args[i]);
+        }
+        info.Environment["XDG_CONFIG_HOME"] = workDir;
+        if (environment is not null)
+        {
+            foreach (var pair in environment)
+            {
+                if (pair.Value is null)
+                {
+                    info.Environment.Remove(pair.Key);
+                }
+                else
+                {
+                    info.Environment[pair.Key] = pair.Value;
+                }
+            }
+        }
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start the player");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the player did not finish within {Timeout.TotalSeconds} s: {string.Join(' ', args)}");
+        }
+        return new PlayerProcess(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private static string DotnetHost()
+    {
+        // set by the dotnet CLI for the processes it starts; else the dotnet running these tests, else PATH
+        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host))
+        {
+            return host;
+        }
+        string? self = Environment.ProcessPath;
+        if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet")
+        {
+            return self;
+        }
+        return "dotnet";
+    }
+}

@@ -1,0 +1,77 @@
+using FridgeStocker.Desktop;
+
+namespace FridgeStocker.Tests.Desktop;
+
+/// <summary>The player as a process: exit statuses, what it prints, what it leaves on disk. None of these needs a display.</summary>
+public sealed class PlayerProcessTests
+{
+    [Theory]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--language de", "--language")]
+    [InlineData("--nope", "--nope")]
+    [InlineData("--screenshot x.png", "--screenshot")]
+    public void A_bad_command_line_prints_one_line_and_the_usage_and_exits_2(string args, string named)
+    {
+        using var dir = new TempFolder();
+        var run = PlayerProcess.Run(dir.Path, args.Split(' '));
+        Assert.True(run.ExitCode == Program.ExitUsage, run.ToString());
+        Assert.StartsWith("FridgeStocker: ", run.StderrLines[0]);
+        Assert.Contains(named, run.StderrLines[0]);
+        Assert.Equal("usage: FridgeStocker [options]", run.StderrLines[1]);
+        Assert.Equal("", run.Stdout);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_exits_0()
+    {
+        using var dir = new TempFolder();
+        var run = PlayerProcess.Run(dir.Path, new[] { "--help" });
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(CommandLine.Usage, run.Stdout);
+        Assert.Equal("", run.Stderr);
+    }
+
+    public static TheoryData<string[], Dictionary<string, string?>, string> RunTimeFailures => new()
+    {
+        { new[] { "--headless", "--frames", "1", "--log", "no/such/folder/run.log" }, new(), "cannot write the log file" },
+        // the window path, with no display to open it on: a clear line, not raylib's crash
+        { new[] { "--frames", "1" }, new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "no X display (DISPLAY is unset)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RunTimeFailures))]
+    public void A_failure_at_run_time_prints_one_clear_line_and_exits_1(string[] args, Dictionary<string, string?> environment, string message)
+    {
+        using var dir = new TempFolder();
+        var all = new List<string>(args) { "--prefs", dir.File("prefs.json") };
+        var run = PlayerProcess.Run(dir.Path, all, environment);
+        Assert.True(run.ExitCode == Program.ExitFailure, run.ToString());
+        Assert.Single(run.StderrLines);
+        Assert.Contains(message, run.Stderr);
+    }
+
+    [Fact]
+    public void A_headless_run_plays_its_frames_and_logs_to_the_console_and_the_file()
+    {
+        using var dir = new TempFolder();
+        string prefs = dir.File("nested/prefs.json");
+        string log = dir.File("run.log");
+        var run = PlayerProcess.Run(dir.Path, new[]
+        {
+            "--headless", "--frames", "120", "--fixed-step", "0.02", "--seed", "7", "--language", "en", "--prefs", prefs, "--log", log,
+        });
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal("", run.Stderr);
+        Assert.Contains("seed 7, language English", run.Stdout);
+        Assert.Contains("[info] Fridge Stocker: seed 7, language English, preferences " + prefs, File.ReadAllText(log));
+    }
+
+    [Fact]
+    public void Without_options_the_locale_and_the_users_config_folder_decide()
+    {
+        using var dir = new TempFolder();
+        var run = PlayerProcess.Run(dir.Path, new[] { "--headless", "--frames", "2" }, new Dictionary<string, string?> { ["LANG"] = "zh_CN.UTF-8", ["LC_ALL"] = null, ["LC_MESSAGES"] = null });
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains($"language Chinese, preferences {dir.File(PreferencePaths.RelativePath)}", run.Stdout);
+    }
+}
