@@ -31,9 +31,14 @@ internal static class LevelContent
         }
 
         var goods = Node(scene, level, "Goods", Vector3.Zero);
-        foreach (var place in layout.Places)
+        var items = new SceneObject[layout.Places.Count];
+        for (int i = 0; i < items.Length; i++)
         {
-            BuildPlacedItem(scene, goods, place);
+            items[i] = BuildPlacedItem(scene, goods, layout.Places[i]);
+        }
+        for (int i = 0; i < items.Length; i++)
+        {
+            AddHint(scene, layout, items, i);
         }
         return level;
     }
@@ -69,7 +74,28 @@ internal static class LevelContent
         }
     }
 
-    private static void BuildPlacedItem(Scene scene, SceneObject goods, PlaceSpec place)
+    // child 1 of each item: the ghost that shows where a selected kind can go; it knows its rivals from the data
+    private static void AddHint(Scene scene, LevelLayout layout, SceneObject[] items, int index)
+    {
+        var item = items[index];
+        var own = item.GetComponent<MeshRenderer>()!;
+        var ghost = Mesh(scene, item, "Hint", own.Mesh, Vector3.Zero, own.Size, own.Color);
+        ghost.GetComponent<MeshRenderer>()!.Ghost = true;
+        var hint = ghost.AddComponent<PlaceHint>();
+        hint.Kind = layout.Places[index].Kind;
+        hint.Item = own;
+        var rivals = new List<MeshRenderer>();
+        for (int j = 0; j < items.Length; j++)
+        {
+            if (LevelLayout.Conflict(layout.Places[index], layout.Places[j]))
+            {
+                rivals.Add(items[j].GetComponent<MeshRenderer>()!);
+            }
+        }
+        hint.Rivals = rivals.ToArray();
+    }
+
+    private static SceneObject BuildPlacedItem(Scene scene, SceneObject goods, PlaceSpec place)
     {
         var spec = FridgeLayout.Compartment(place.Compartment);
         var look = GoodsLook.Of(place.Kind);
@@ -102,5 +128,6 @@ internal static class LevelContent
             case GoodsKind.Sandwich: item.AddComponent<itemShowSandwich>(); break;
             default: item.AddComponent<itemShowStrawbery>(); break;
         }
+        return item;
     }
 }

@@ -1,0 +1,43 @@
+using FridgeStocker.Engine;
+
+namespace FridgeStocker.Game;
+
+/// <summary>
+/// A faint ghost of the goods at a place that can take one now: its kind is exclusively selected, the basket
+/// still has goods, the place is empty, and no shown item of another kind stands on it.
+/// </summary>
+public sealed class PlaceHint : Component
+{
+    public GoodsKind Kind;
+
+    /// <summary>The renderer of the place's own item.</summary>
+    public MeshRenderer Item = null!;
+
+    /// <summary>Renderers of the items of other kinds that share a cell with this place.</summary>
+    public MeshRenderer[] Rivals = Array.Empty<MeshRenderer>();
+
+    private MeshRenderer? _ghost;
+
+    protected override void OnSceneStart()
+    {
+        _ghost = GetComponent<MeshRenderer>();
+        if (_ghost is not null)
+        {
+            _ghost.Enabled = false;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (_ghost is null)
+        {
+            return;
+        }
+        bool show = !Item.IsVisible && GoodsKinds.IsExclusivelySelected(Kind) && GoodsKinds.Counter(Kind) < GoodsKinds.Total(Kind);
+        for (int i = 0; show && i < Rivals.Length; i++)
+        {
+            show = !Rivals[i].IsVisible;
+        }
+        _ghost.Enabled = show;
+    }
+}
