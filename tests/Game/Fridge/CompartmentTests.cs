@@ -64,17 +64,21 @@ public sealed class CompartmentTests
         Assert.Equal(["BoxOpen"], f.SoundsSinceMark());
 
         // part way through the ease the cover is between its poses, then it stands open on its hinge
-        float partWay = Poses.YawDegrees(cover);
-        Assert.InRange(partWay, -99f, -0.5f);
+        float open = Poses.OpenYaw(f.AnimatorOf(name));
+        Assert.True(open < -45f, $"{name} opens only to {open} degrees");
+        f.Game.Advance(0.1);
+        Poses.AssertPartWay(open, cover);
         f.Game.Advance(1);
         Assert.Equal("open", f.AnimatorOf(name).CurrentState?.Name);
-        Assert.Equal(-100f, Poses.YawDegrees(cover), 1);
+        Poses.AssertYaw(open, cover);
         var openCentre = cover.GetComponent<BoxCollider>()!.WorldBounds.Center;
         Assert.True(openCentre.Z > closedCentre.Z + 0.3f, $"the cover's collider stayed at z {openCentre.Z} (closed {closedCentre.Z})");
 
         f.Game.ClickUi("BoxOffBtn");
+        f.Game.Advance(0.1);
+        Poses.AssertPartWay(open, cover);
         f.Game.Advance(1);
-        Assert.Equal(0f, Poses.YawDegrees(cover), 1);
+        Poses.AssertYaw(0f, cover);
         var shutCentre = cover.GetComponent<BoxCollider>()!.WorldBounds.Center;
         Assert.Equal(closedCentre.Z, shutCentre.Z, 3);
         Assert.Empty(f.Game.Errors);
@@ -278,7 +282,7 @@ public sealed class CompartmentTests
         f.Game.Advance(1);
         foreach (var name in FridgePlay.Compartments)
         {
-            Assert.True(Math.Abs(Poses.YawDegrees(f.Find(name))) < 1f, $"{name} still stands at {Poses.YawDegrees(f.Find(name))} degrees");
+            Poses.AssertYaw(0f, f.Find(name));
         }
         Assert.Empty(f.Game.Errors);
     }
