@@ -250,7 +250,14 @@ public sealed class SceneObject
                 LocalPosition = value;
                 return;
             }
-            Matrix4x4.Invert(_parent.WorldMatrix, out var inv);
+            ref readonly var pm = ref _parent.WorldMatrix;
+            if (pm.M11 == 1f && pm.M22 == 1f && pm.M33 == 1f && pm.M12 == 0f && pm.M13 == 0f && pm.M21 == 0f && pm.M23 == 0f && pm.M31 == 0f && pm.M32 == 0f)
+            {
+                // a parent that only translates: subtract exactly, so positions that game code compares stay exact
+                LocalPosition = value - pm.Translation;
+                return;
+            }
+            Matrix4x4.Invert(pm, out var inv);
             LocalPosition = Vector3.Transform(value, inv);
         }
     }

@@ -25,7 +25,7 @@ internal static class FridgeLayout
     public const float CoverZ = 0.86f;
     public const float DoorZ = 1.02f;
 
-    public static readonly Vector3 BasketRow = new(0f, 0.35f, 3.9f);
+    public static readonly Vector3 BasketRow = new(0f, 0.5f, 3.9f);
     public const float BasketSpacing = 1.85f;
 
     public static readonly Vector3 CameraPosition = new(0f, 5.2f, 12.6f);
