@@ -24,7 +24,8 @@ internal static class HeadUpDisplay
         boxOff.Owner.SetActive(false);
         ui.BoxOffBtn = boxOff.Owner;
 
-        var next = Button(scene, canvas, "NextLevelBtn", At(1f, 1f, -160, -64, 260, 76), "下一关", "Next level", Palette.Accent, ui.NextLeveBtnF);
+        // top right, clear of the basket row: a press meant for a lowered basket must not end the level
+        var next = Button(scene, canvas, "NextLevelBtn", At(1f, 0f, -160, 64, 260, 76), "下一关", "Next level", Palette.Accent, ui.NextLeveBtnF);
         var nextAd = next.Owner.AddComponent<ADMaker>();
         nextAd.ShowTime = ADMaker.ADShowPoint.OnClick;
         nextAd.AD = ADManager.ADName.NextAD;
