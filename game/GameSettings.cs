@@ -5,4 +5,7 @@ public sealed class GameSettings
 {
     /// <summary>The interface language, as the editor value of the translation manager would be.</summary>
     public Language Language { get; init; } = Language.Chinese;
+
+    /// <summary>The at-sign and customer-service mail domain that the mail label puts after the host's answer.</summary>
+    public string MailSuffix { get; init; } = "@fridge-stocker.example";
 }

@@ -45,5 +45,31 @@ internal sealed class MenuScene : ISceneBuilder
         Label(scene, card.Owner, "Title", At(0.5f, 0f, 0, 80, 520, 80), "冰箱整理", "Fridge Stocker", 64, Palette.Ink);
         Label(scene, card.Owner, "Tagline", At(0.5f, 0f, 0, 150, 520, 40), "把货物整整齐齐放进冰箱！", "Stock the fridge, neatly!", 28, Palette.Calm);
         Button(scene, card.Owner, "PlayBtn", At(0.5f, 1f, 0, -90, 280, 86), "开始游戏", "Play", Palette.Accent, menu.PlayBtn);
+
+        BuildServiceWidgets(scene, canvas);
+    }
+
+    /// <summary>
+    /// The publisher's widgets under the title card. Each registers with the host by its object name, so the
+    /// names are unique in the menu; a host that answers "-1" hides them one by one.
+    /// </summary>
+    private void BuildServiceWidgets(Scene scene, SceneObject canvas)
+    {
+        // button actions come from the widgets themselves (their press listeners), so these do nothing more
+        var policy = Button(scene, canvas, "PolicyBtn", At(0.3f, 0.42f, -140, 240, 250, 56), "隐私政策", "Privacy policy", Palette.Calm, static () => { });
+        policy.Owner.AddComponent<PolicyManager>();
+        var more = Button(scene, canvas, "MoreGameBtn", At(0.3f, 0.42f, 140, 240, 250, 56), "更多游戏", "More games", Palette.Good, static () => { });
+        more.Owner.AddComponent<MoreGameManager>();
+
+        var plate = Image(scene, canvas, "EmailLabel", At(0.3f, 0.42f, 0, 310, 560, 48), Palette.Panel);
+        plate.Outline = Palette.Shade;
+        var address = Ui(scene, plate.Owner, "EmailText", UIRect.Stretch()).AddComponent<UIText>();
+        // NOTE: no translator here: its scene start would overwrite an address the host answered in the first frame
+        address.Text = _settings.Language == Language.Chinese ? "客服邮箱" : "Customer service mail";
+        address.FontSize = 24;
+        address.Color = Palette.Ink;
+        var mail = plate.Owner.AddComponent<EmailManager>();
+        mail.Label = address;
+        mail.MailSuffix = _settings.MailSuffix;
     }
 }
