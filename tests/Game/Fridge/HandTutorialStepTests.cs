@@ -69,4 +69,42 @@ public sealed class HandTutorialStepTests
         door1._door1.Door1AnimDisAble();
         Assert.Equal("0010", FridgePlay.TutorialSteps());
     }
+
+    // Each row: the press, how many tutorial steps are left, the sound it plays, and the error's component.
+    [Theory]
+    [InlineData("door", 1, "FridgeOpen", "door1")]
+    [InlineData("midbox1", 2, "BoxOpen", "midbox1")]
+    [InlineData("bottombox3", 2, "BoxOpen", "bottombox3")]
+    public void Too_few_tutorial_steps_is_a_scene_error_after_the_steps_already_done(string press, int stepsLeft, string sound, string component)
+    {
+        var f = new FridgePlay();
+        if (press != "door")
+        {
+            f.OpenMainDoor();
+        }
+        var tutorial = UIManager._UIManager.HandTutorial;
+        while (tutorial.ChildCount > stepsLeft)
+        {
+            f.Game.Engine.Destroy(tutorial.GetChild(tutorial.ChildCount - 1));
+            f.Game.Frame();
+        }
+        f.Mark();
+
+        f.Click(press == "door" ? FridgePlay.MainDoor : press);
+
+        Assert.Equal([sound], f.SoundsSinceMark());
+        Assert.False(tutorial.GetChild(stepsLeft - 1).ActiveSelf, "the step before the missing one is hidden first");
+        var error = Assert.Single(f.Game.Errors);
+        Assert.Contains(component + ".Press", error, StringComparison.Ordinal);
+        if (press == "door")
+        {
+            Assert.True(f.AnimatorOf(FridgePlay.MainDoor).GetBool("door1Open"));
+        }
+        else
+        {
+            Assert.True(FridgePlay.IsOpen(press));
+            Assert.Equal("1/0", f.ParametersOf(press));
+            Assert.True(FridgePlay.BoxOffBtn.ActiveSelf);
+        }
+    }
 }
