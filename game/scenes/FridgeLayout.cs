@@ -25,6 +25,12 @@ internal static class FridgeLayout
     public const float CoverZ = 0.86f;
     public const float DoorZ = 1.02f;
 
+    /// <summary>Depth of the box over which a compartment's places are laid out, centred on <see cref="GoodsZ"/>.</summary>
+    public const float InteriorDepth = 0.6f;
+
+    /// <summary>Physics layer of the compartment covers, the boxes that the probe ray looks for.</summary>
+    public const int BoxLayer = 8;
+
     public static readonly Vector3 BasketRow = new(0f, 0.5f, 3.9f);
     public const float BasketSpacing = 1.85f;
 

@@ -38,15 +38,20 @@ internal static class FridgeModel
             Mesh(scene, root, "Wall Bottom", MeshKind.Box, new(x, 1.09f, midZ), new(0.04f, 1.5f, depth - 0.1f), Palette.Liner);
         }
 
-        // racks inside each compartment: one under every row of places
+        // racks inside each compartment: one under every row of places that does not stand on the floor
         var compartments = new SceneObject[Compartments.Length];
+        var places = new CompartmentPlaces[Compartments.Length];
         for (int i = 0; i < Compartments.Length; i++)
         {
             var spec = Compartments[i];
-            for (int row = 0; row < spec.Rows - 1; row++)
+            places[i] = CompartmentPlaces.Of(spec, BuildInterior(scene, root, spec));
+            for (int row = 0; row < spec.Rows; row++)
             {
-                float y = spec.YMax - (row + 1) * spec.CellHeight;
-                Mesh(scene, root, spec.Name + " Rack", MeshKind.Box, new((spec.XMin + spec.XMax) * 0.5f, y, midZ + 0.1f), new(spec.XMax - spec.XMin - 0.02f, ShelfThickness, depth - 0.35f), Palette.Shelf);
+                float y = places[i].RowFloor(row);
+                if (y > spec.YMin + ShelfThickness)
+                {
+                    Mesh(scene, root, spec.Name + " Rack", MeshKind.Box, new((spec.XMin + spec.XMax) * 0.5f, y, midZ + 0.1f), new(spec.XMax - spec.XMin - 0.02f, ShelfThickness, depth - 0.35f), Palette.Shelf);
+                }
             }
             compartments[i] = BuildCover(scene, root, spec, interactive);
         }
@@ -74,7 +79,19 @@ internal static class FridgeModel
         }
 
         var coloured = new[] { mainDoor, secondDoor, left, right };
-        return new FridgeParts(root, mainDoor, secondDoor, compartments, coloured, boxes, slots);
+        return new FridgeParts(root, mainDoor, secondDoor, compartments, coloured, boxes, slots, places);
+    }
+
+    /// <summary>
+    /// The space behind a compartment's cover where its goods stand, as a box collider that only lays out the
+    /// places: switched off, it takes no presses, ray casts or overlaps.
+    /// </summary>
+    private static BoxCollider BuildInterior(Scene scene, SceneObject root, CompartmentSpec spec)
+    {
+        var interior = Node(scene, root, spec.Name + " Interior", new((spec.XMin + spec.XMax) * 0.5f, (spec.YMin + spec.YMax) * 0.5f, GoodsZ));
+        var box = Collider(interior, new(spec.XMax - spec.XMin, spec.YMax - spec.YMin, InteriorDepth));
+        box.Enabled = false;
+        return box;
     }
 
     private static SceneObject BuildDoor(Scene scene, SceneObject root, string name, float centreY, float height, float handleLength)
@@ -92,6 +109,7 @@ internal static class FridgeModel
         float h = spec.YMax - spec.YMin - 0.03f;
         var cover = Mesh(scene, root, spec.Name, MeshKind.RoundedBox, new(spec.XMin + 0.015f, (spec.YMin + spec.YMax) * 0.5f, CoverZ), new(w, h, 0.05f), Palette.Cover, new(w * 0.5f, 0, 0));
         Collider(cover, new(w, h, 0.05f), new(w * 0.5f, 0, 0));
+        cover.Layer = BoxLayer;
         Mesh(scene, cover, spec.Name + " Pull", MeshKind.Capsule, new(w - 0.1f, 0, 0.05f), new(0.06f, Math.Min(0.5f, h * 0.4f), 0.06f), Palette.Handle);
         if (interactive)
         {

@@ -10,4 +10,5 @@ internal sealed record FridgeParts(
     SceneObject[] Compartments,
     SceneObject[] ColouredParts,
     SceneObject[] ItemBoxes,
-    SceneObject[] ItemBoxSlots);
+    SceneObject[] ItemBoxSlots,
+    CompartmentPlaces[] Places);

@@ -5,7 +5,7 @@ using static FridgeStocker.Game.Scenes.SceneKit;
 
 namespace FridgeStocker.Game.Scenes;
 
-/// <summary>The game scene: room, camera, the fridge, the three level layouts and the head-up display.</summary>
+/// <summary>The game scene: room, camera, the fridge, the three level layouts, the toy shelf, the probe and the head-up display.</summary>
 internal sealed class GameScene : ISceneBuilder
 {
     private readonly IReadOnlyList<LevelLayout> _levels;
@@ -22,7 +22,7 @@ internal sealed class GameScene : ISceneBuilder
         var levels = new SceneObject[_levels.Count];
         for (int i = 0; i < levels.Length; i++)
         {
-            levels[i] = LevelContent.Build(scene, _levels[i], i);
+            levels[i] = LevelContent.Build(scene, _levels[i], i, fridge.Places);
         }
 
         var manager = scene.Create("GameManger").AddComponent<GameManger>();
@@ -31,6 +31,15 @@ internal sealed class GameScene : ISceneBuilder
         manager.ItemBox = fridge.ItemBoxes;
         manager.ItemBoxPos = fridge.ItemBoxSlots;
 
-        HeadUpDisplay.Build(scene);
+        ToyShelf.Build(scene);
+        // a probe for the debug view: the line from the camera to the compartment cover under the pointer
+        scene.Create("Box Probe").AddComponent<OrganizeManager>().boxLayer = 1 << FridgeLayout.BoxLayer;
+
+        var rows = new SceneObject[levels.Length];
+        for (int i = 0; i < levels.Length; i++)
+        {
+            rows[i] = LevelContent.BasketRowOf(levels[i]);
+        }
+        HeadUpDisplay.Build(scene, rows);
     }
 }

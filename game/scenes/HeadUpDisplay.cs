@@ -7,7 +7,8 @@ namespace FridgeStocker.Game.Scenes;
 /// <summary>The game scene's interface: level label, buttons, hand tutorial, accuracy and result panels.</summary>
 internal static class HeadUpDisplay
 {
-    public static UIManager Build(Scene scene)
+    /// <param name="basketRows">Each level layout's basket row, which the slider scrolls on a narrow screen.</param>
+    public static UIManager Build(Scene scene, SceneObject[] basketRows)
     {
         var canvas = Ui(scene, null, "Canvas", UIRect.Stretch());
         var ui = canvas.AddComponent<UIManager>();
@@ -32,11 +33,29 @@ internal static class HeadUpDisplay
         next.Owner.SetActive(false);
         ui.NextLevelBtn = next.Owner;
 
+        BuildBasketSlider(scene, canvas, basketRows);
         ui.HandTutorial = BuildTutorial(scene, canvas);
         BuildAccuracyPanel(scene, canvas, ui);
         ui.LevelComp = BuildResult(scene, canvas, ui, "LevelComp", "关卡完成！", "Level complete!", "货物摆得真整齐。", "Neatly stocked.", Palette.Good, retry: false);
         ui.LevelFail = BuildResult(scene, canvas, ui, "LevelFail", "关卡失败", "Level failed", "准确率不到 50%。", "Accuracy below 50%.", Palette.Bad, retry: true);
         return ui;
+    }
+
+    /// <summary>
+    /// A slider along the bottom edge that scrolls the basket row, offered only on a narrow screen. One mover
+    /// per level layout: only the active layout's row shows, and all rows stand alike, so they agree on the range.
+    /// </summary>
+    private static void BuildBasketSlider(Scene scene, SceneObject canvas, SceneObject[] basketRows)
+    {
+        var o = Ui(scene, canvas, "BasketSlider", At(0.5f, 1f, 0, -20, 640, 26));
+        o.AddComponent<UISlider>();
+        o.AddComponent<NarrowScreenSlider>();
+        for (int i = 0; i < basketRows.Length; i++)
+        {
+            var mover = o.AddComponent<ItemMover>();
+            mover.obj = basketRows[i];
+            mover.pading = 0.5f;
+        }
     }
 
     private static SceneObject BuildTutorial(Scene scene, SceneObject canvas)

@@ -17,7 +17,10 @@ internal static class LevelContent
         GoodsKind.Coke, GoodsKind.EnergyDrink, GoodsKind.CocoCream, GoodsKind.IceCream, GoodsKind.Sandwich, GoodsKind.Strawbery,
     };
 
-    public static SceneObject Build(Scene scene, LevelLayout layout, int index)
+    /// <summary>The row of six baskets of a level layout built here (its first child).</summary>
+    public static SceneObject BasketRowOf(SceneObject level) => level.GetChild(0);
+
+    public static SceneObject Build(Scene scene, LevelLayout layout, int index, CompartmentPlaces[] places)
     {
         var level = Node(scene, null, "Level " + (index + 1), Vector3.Zero);
         level.SetActive(false);
@@ -34,7 +37,7 @@ internal static class LevelContent
         var items = new SceneObject[layout.Places.Count];
         for (int i = 0; i < items.Length; i++)
         {
-            items[i] = BuildPlacedItem(scene, goods, layout.Places[i]);
+            items[i] = BuildPlacedItem(scene, goods, layout.Places[i], places);
         }
         for (int i = 0; i < items.Length; i++)
         {
@@ -95,15 +98,28 @@ internal static class LevelContent
         hint.Rivals = rivals.ToArray();
     }
 
-    private static SceneObject BuildPlacedItem(Scene scene, SceneObject goods, PlaceSpec place)
+    private static CompartmentPlaces PlacesOf(CompartmentPlaces[] places, string compartment)
     {
-        var spec = FridgeLayout.Compartment(place.Compartment);
+        for (int i = 0; i < places.Length; i++)
+        {
+            if (places[i].Spec.Name == compartment)
+            {
+                return places[i];
+            }
+        }
+        throw new ArgumentException($"no places laid out for compartment '{compartment}'", nameof(compartment));
+    }
+
+    private static SceneObject BuildPlacedItem(Scene scene, SceneObject goods, PlaceSpec place, CompartmentPlaces[] places)
+    {
+        var grid = PlacesOf(places, place.Compartment);
+        var spec = grid.Spec;
         var look = GoodsLook.Of(place.Kind);
         if (place.Width > 1)
         {
             look = look.Double(spec.CellWidth * (place.Width - 1) * 0.9f);
         }
-        var basePoint = spec.PlaceBase(place.Column, place.Row, place.Width);
+        var basePoint = grid.PlaceBase(place.Column, place.Row, place.Width);
         string name = $"{GoodsKinds.Tag(place.Kind)} {place.Compartment} r{place.Row}c{place.Column}{(place.Width > 1 ? " pack" : "")}";
         var item = Mesh(scene, goods, name, look.Mesh, basePoint + new Vector3(0, look.Size.Y * 0.5f, 0), look.Size, look.Color);
         item.LocalRotation = look.Rotation;
