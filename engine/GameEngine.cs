@@ -253,6 +253,11 @@ public sealed class GameEngine
         // before a scene switch, so what the old scene stored is on disk before the new one reads it
         Prefs.Save();
         Scenes.ApplyPendingLoad();
+        CompactIfNeeded();
+    }
+
+    internal void CompactIfNeeded()
+    {
         if (_needsCompaction)
         {
             Compact();

@@ -181,6 +181,11 @@ public sealed class Physics
     /// <summary>The frame's physics step: sort and sweep on x, then exact tests on candidate pairs.</summary>
     internal void Step()
     {
+        // most frames have no trigger and no contact listener: then no pair matters and no box need be computed
+        if (_previousContacts.Count == 0 && !AnyPairCanMatter())
+        {
+            return;
+        }
         _liveCount = 0;
         bool anyTrigger = false, anyContacts = false;
         for (int i = 0; i < _colliders.Count; i++)
@@ -211,6 +216,19 @@ public sealed class Physics
             (_previousContacts, _contacts) = (_contacts, _previousContacts);
             _contacts.Clear();
         }
+    }
+
+    private bool AnyPairCanMatter()
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.IsLive && (c.IsTrigger || c.Owner.ContactListeners > 0))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void SortByMinX()

@@ -44,6 +44,8 @@ public sealed class SceneManager
     {
         Load(buildIndex);
         ApplyPendingLoad();
+        // outside a frame no end of frame follows to drop the old scene from the engine's lists
+        _engine.CompactIfNeeded();
     }
 
     /// <summary>Keeps the object's root alive across scene loads.</summary>

@@ -185,6 +185,26 @@ public sealed class SceneLoadTests
     }
 
     [Fact]
+    public void Loads_outside_a_frame_leave_only_the_live_scene_in_the_engine()
+    {
+        var h = new SceneHarness();
+        h.Add(new DelegateScene("boxes", s =>
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                s.Create("Box").AddComponent<BoxCollider>();
+            }
+        }));
+
+        h.Engine.Scenes.LoadNow(0);
+        h.Engine.Scenes.LoadNow(0);
+        h.Engine.Scenes.LoadNow(0);
+
+        Assert.Equal(3, h.Engine.Physics.ColliderCount);
+        Assert.Equal(3, h.Engine.Scenes.SceneLoadCount);
+    }
+
+    [Fact]
     public void Loading_an_index_outside_the_build_list_is_an_error()
     {
         var h = TwoScenes();

@@ -117,6 +117,53 @@ public sealed class SceneObjectTests
         Near(new Vector3(3, 1, 4), leaf.Position);
     }
 
+    private static Matrix4x4 Reference(SceneObject o)
+    {
+        var local = Matrix4x4.CreateScale(o.LocalScale) * Matrix4x4.CreateFromQuaternion(o.LocalRotation) * Matrix4x4.CreateTranslation(o.LocalPosition);
+        return o.Parent is null ? local : local * Reference(o.Parent);
+    }
+
+    [Fact]
+    public void Cached_world_matrices_match_ones_computed_afresh_through_random_edits()
+    {
+        var h = Empty();
+        var random = new SharedRandom(5);
+        var all = new List<SceneObject>();
+        for (int i = 0; i < 24; i++)
+        {
+            all.Add(h.Engine.CreateObject($"N{i}", i == 0 ? null : all[random.Range(0, i)]));
+        }
+
+        for (int step = 0; step < 2000; step++)
+        {
+            var o = all[random.Range(0, all.Count)];
+            switch (random.Range(0, 6))
+            {
+                case 0: o.LocalPosition = new Vector3(random.Range(-3f, 3f), random.Range(-3f, 3f), random.Range(-3f, 3f)); break;
+                case 1: o.LocalRotation = Quaternion.CreateFromYawPitchRoll(random.Range(-3f, 3f), random.Range(-3f, 3f), random.Range(-3f, 3f)); break;
+                case 2: o.LocalScale = new Vector3(random.Range(0.5f, 2f)); break;
+                case 3: _ = o.WorldMatrix; break;
+                case 4: o.Position = new Vector3(random.Range(-3f, 3f), 0, 1); break;
+                case 5:
+                    var p = all[random.Range(0, all.Count)];
+                    bool loops = false;
+                    for (var a = p; a is not null; a = a.Parent)
+                    {
+                        loops |= a == o;
+                    }
+                    if (!loops)
+                    {
+                        o.SetParent(p);
+                    }
+                    break;
+            }
+            var probe = all[random.Range(0, all.Count)];
+            var expected = Reference(probe);
+            var actual = probe.WorldMatrix;
+            Assert.True(Vector3.Distance(expected.Translation, actual.Translation) < 1e-3f, $"step {step}: {probe.Name} at {actual.Translation}, expected {expected.Translation}");
+        }
+    }
+
     [Fact]
     public void Reparenting_keeps_local_values_and_carries_the_new_parent_s_activity()
     {

@@ -1,0 +1,45 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using FridgeStocker.Engine;
+
+namespace FridgeStocker.Bench.Engine;
+
+/// <summary>One headless frame of the 200-object scene, with a pointer press or release (one ray cast) in it.</summary>
+[MemoryDiagnoser]
+[Config(typeof(EngineBenchConfig))]
+public class FrameBenchmarks
+{
+    private GameEngine _engine = null!;
+    private ScriptedInput _input = null!;
+    private Vector2 _pointer;
+    private bool _down;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _input = new ScriptedInput();
+        _engine = new GameEngine(new EngineSetup { Input = _input });
+        _engine.Scenes.Add(new CrowdScene());
+        _engine.Scenes.LoadNow(0);
+        _engine.Frame(1f / 60f);
+        var first = _engine.Scenes.ActiveScene!.Roots[1];
+        var p = _engine.MainCamera!.WorldToScreenPoint(first.Position);
+        _pointer = new Vector2(p.X, p.Y);
+    }
+
+    [Benchmark]
+    public void FrameWithPointerRayCast()
+    {
+        // every frame presses or releases, so every frame casts the pointer's ray or routes a release
+        if (_down)
+        {
+            _input.Release();
+        }
+        else
+        {
+            _input.Press(_pointer);
+        }
+        _down = !_down;
+        _engine.Frame(1f / 60f);
+    }
+}
