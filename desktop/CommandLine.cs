@@ -24,7 +24,7 @@ public static class CommandLine
             static (o, v) => o with { Seed = ParseInt("--seed", v!, int.MinValue) }),
         new("--window", "WxH", "window size in pixels (default: 1280x720)", static (o, v) => o with { Window = ParseWindow(v!) }),
         new("--frames", "N", "quit after N frames", static (o, v) => o with { Frames = ParseInt("--frames", v!, 1) }),
-        new("--screenshot", "PATH", "write a PNG of the last frame to PATH (needs --frames)",
+        new("--screenshot", "PATH", "write a PNG of the last frame to PATH (needs --frames; always 4x multisampled)",
             static (o, v) => o with { ScreenshotPath = ParsePng(v!) }),
         new("--headless", null, "run the frame loop with no window, drawing or audio, on a virtual 1280x720 screen",
             static (o, _) => o with { Headless = true }),

@@ -1,6 +1,5 @@
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
-using FridgeStocker.Game.Scenes;
 
 namespace FridgeStocker.Desktop;
 
@@ -30,7 +29,7 @@ public sealed class GameSession : IDisposable
     public int Seed { get; }
 
     /// <summary>Builds the engine from the options; anything not given comes from the environment (and the clock, for the seed).</summary>
-    public static GameSession Create(PlayerOptions options, Func<string, string?> getEnvironment)
+    public static GameSession Create(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes)
     {
         var fileLog = options.LogPath is { } logPath ? FileLogSink.Open(logPath) : null;
         var console = new ConsoleLogSink();
@@ -51,7 +50,7 @@ public sealed class GameSession : IDisposable
         {
             engine.Log.AddSink(fileLog);
         }
-        GameScenes.Register(engine, settings);
+        registerScenes(engine, settings);
         if (engine.Scenes.BuildList.Count == 0)
         {
             fileLog?.Dispose();

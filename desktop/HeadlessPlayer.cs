@@ -7,10 +7,14 @@ public static class HeadlessPlayer
     {
         var engine = session.Engine;
         var clock = new FrameClock(options.FixedStep);
+        var stats = new FrameStats(options.Frames);
         session.Start();
         for (int frame = 0; options.Frames is not { } n || frame < n; frame++)
         {
+            stats.Begin();
             engine.Frame(clock.Next());
+            stats.End();
         }
+        stats.Report(engine.Log, "headless");
     }
 }

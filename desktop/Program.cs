@@ -1,3 +1,7 @@
+using FridgeStocker.Engine;
+using FridgeStocker.Game;
+using FridgeStocker.Game.Scenes;
+
 namespace FridgeStocker.Desktop;
 
 /// <summary>The command line: options in, exit status out (0 done, 1 failed at run time, 2 bad command line).</summary>
@@ -7,7 +11,10 @@ public static class Program
     public const int ExitUsage = 2;
     private const string Name = "FridgeStocker";
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, GameScenes.Register);
+
+    /// <summary>The whole player with another build list in place of the game's (benchmarks draw their own scenes).</summary>
+    public static int Run(string[] args, Action<GameEngine, GameSettings> registerScenes)
     {
         PlayerOptions options;
         try
@@ -27,14 +34,14 @@ public static class Program
         }
         try
         {
-            using var session = GameSession.Create(options, Environment.GetEnvironmentVariable);
             if (options.Headless)
             {
+                using var session = GameSession.Create(options, Environment.GetEnvironmentVariable, registerScenes);
                 HeadlessPlayer.Run(session, options);
             }
             else
             {
-                WindowPlayer.Run(session, options, Environment.GetEnvironmentVariable);
+                WindowPlayer.Run(options, Environment.GetEnvironmentVariable, () => GameSession.Create(options, Environment.GetEnvironmentVariable, registerScenes));
             }
             return 0;
         }

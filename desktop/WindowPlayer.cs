@@ -11,18 +11,19 @@ public static class WindowPlayer
 {
     public const string Title = "Fridge Stocker";
 
-    /// <summary>FRIDGE_STOCKER_MSAA=0 switches 4x multisampling off (it costs most on a software renderer).</summary>
-    public const string MsaaVariable = "FRIDGE_STOCKER_MSAA";
-
-    public static void Run(GameSession session, PlayerOptions options, Func<string, string?> getEnvironment)
+    /// <param name="createSession">Makes the game's engine; it needs no window, so it runs while the window opens.</param>
+    public static void Run(PlayerOptions options, Func<string, string?> getEnvironment, Func<GameSession> createSession)
     {
-        var engine = session.Engine;
-        if (!DisplayProbe.CanOpenWindow())
+        var display = DisplayProbe.Probe();
+        if (!display.CanOpenWindow)
         {
-            string display = getEnvironment("DISPLAY") is { Length: > 0 } d ? $"DISPLAY={d} does not answer" : "DISPLAY is unset";
-            throw new PlayerFailure($"cannot open a window: no X display ({display}); --headless runs without one");
+            string why = getEnvironment("DISPLAY") is { Length: > 0 } d ? $"DISPLAY={d} does not answer" : "DISPLAY is unset";
+            throw new PlayerFailure($"cannot open a window: no X display ({why}); --headless runs without one");
         }
-        bool msaa = getEnvironment(MsaaVariable) is not ("0" or "off" or "false");
+        bool msaa = MultisamplePolicy.Choose(getEnvironment, display.DirectRendering, options.ScreenshotPath is not null);
+        // levels, sounds and preferences load on a worker while the window and its GL context come up
+        var pending = Task.Run(createSession);
+        GameSession? session = null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (msaa)
@@ -31,12 +32,14 @@ public static class WindowPlayer
         }
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            throw new PlayerFailure("cannot open a window: raylib could not create it");
-        }
         try
         {
+            session = pending.GetAwaiter().GetResult();
+            if (!Raylib.IsWindowReady())
+            {
+                throw new PlayerFailure("cannot open a window: raylib could not create it");
+            }
+            var engine = session.Engine;
             Raylib.SetExitKey(KeyboardKey.Escape);
             Raylib.SetWindowMinSize(320, 180);
             engine.Log.Info($"Renderer: {GlInfo.Renderer()}, multisampling {(msaa ? "4x" : "off")}");
@@ -52,16 +55,23 @@ public static class WindowPlayer
         }
         finally
         {
-            Raylib.CloseWindow();
+            // closing the window saves the preferences, whichever way the loop ended
+            session?.Dispose();
+            if (Raylib.IsWindowReady())
+            {
+                Raylib.CloseWindow();
+            }
         }
     }
 
     private static void Loop(GameEngine engine, PlayerOptions options, SceneRenderer scene, UiRenderer ui, RaylibAudio audio)
     {
         var clock = new FrameClock(options.FixedStep);
+        var stats = new FrameStats(options.Frames);
         int frame = 0;
         while (!Raylib.WindowShouldClose())
         {
+            stats.Begin();
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 // borderless fullscreen: the monitor keeps its video mode, so switching is quick and safe
@@ -87,6 +97,7 @@ public static class WindowPlayer
                 shot = Raylib.LoadImageFromScreen();
             }
             Raylib.EndDrawing();
+            stats.End();
             if (last)
             {
                 if (options.ScreenshotPath is { } path)
@@ -96,6 +107,7 @@ public static class WindowPlayer
                 break;
             }
         }
+        stats.Report(engine.Log, "drawn");
     }
 
     private static void Save(Image shot, string path)

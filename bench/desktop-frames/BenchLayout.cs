@@ -1,0 +1,27 @@
+using System.Numerics;
+using FridgeStocker.Engine;
+
+namespace FridgeStocker.BenchFrames;
+
+/// <summary>Where the frame benchmark's meshes stand, shared by the player's run and the bare Raylib loop.</summary>
+public static class BenchLayout
+{
+    public const int MeshCount = 200;
+    public const int Columns = 20;
+    public const float Step = 1f / 60f;
+    public const float FieldOfView = 45f;
+    public static readonly Vector3 CameraPosition = new(0f, 4f, 16f);
+    public static readonly Vector3 CameraTarget = new(0f, 2.5f, 0f);
+
+    public static MeshKind Kind(int i) => (MeshKind)(i % 7);
+
+    public static Vector3 Position(int i) => new((i % Columns - (Columns - 1) * 0.5f) * 1.1f, (i / Columns) * 0.75f, -(i / Columns) * 0.6f);
+
+    public static Quaternion Rotation(int i, float time) => Quaternion.CreateFromYawPitchRoll(time + i * 0.3f, 0.4f, 0f);
+
+    public static Vector3 Size => new(0.8f, 0.6f, 0.8f);
+
+    /// <summary>The model matrix of mesh i at a time: what the player's renderer gets from the engine.</summary>
+    public static Matrix4x4 Model(int i, float time) =>
+        Matrix4x4.CreateScale(Size) * Matrix4x4.CreateFromQuaternion(Rotation(i, time)) * Matrix4x4.CreateTranslation(Position(i));
+}
