@@ -31,6 +31,8 @@ public static class CommandLine
         new("--fixed-step", "SECONDS", "advance every frame by this fixed time instead of the clock",
             static (o, v) => o with { FixedStep = ParseStep(v!) }),
         new("--log", "PATH", "also write the debug log to PATH", static (o, v) => o with { LogPath = NonEmpty("--log", v!) }),
+        new("--ads", "none|simulate", "adverts: none (default), or a labelled 2-second stand-in wherever the game asks for one",
+            static (o, v) => o with { SimulateAds = ParseAds(v!) }),
     };
 
     public static string Usage { get; } = BuildUsage();
@@ -111,6 +113,13 @@ public static class CommandLine
         "zh" => Language.Chinese,
         "en" => Language.English,
         _ => throw new CommandLineError($"--language: '{v}' is not zh or en"),
+    };
+
+    private static bool ParseAds(string v) => v switch
+    {
+        "none" => false,
+        "simulate" => true,
+        _ => throw new CommandLineError($"--ads: '{v}' is not none or simulate"),
     };
 
     private static string NonEmpty(string name, string v) =>

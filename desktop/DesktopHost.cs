@@ -13,6 +13,9 @@ public sealed class DesktopHost : IHostBridge
 {
     public const float AdvertSeconds = 2f;
 
+    /// <summary>The customer-service mailbox the mail label is answered with; the game adds its mail domain.</summary>
+    public const string DefaultMailbox = "support";
+
     private static readonly string[] AdvertMethods = { "LaunchAD", "StartAD", "WinAD", "NextAD", "ResetVideo" };
 
     private readonly HostRoute _route;

@@ -11,9 +11,10 @@ public sealed class GameSession : IDisposable
 {
     private readonly FileLogSink? _fileLog;
 
-    private GameSession(GameEngine engine, FileLogSink? fileLog, GameSettings settings, string prefsPath, int seed)
+    private GameSession(GameEngine engine, FileLogSink? fileLog, GameSettings settings, string prefsPath, int seed, DesktopHost host)
     {
         Engine = engine;
+        Host = host;
         _fileLog = fileLog;
         Settings = settings;
         PrefsPath = prefsPath;
@@ -21,6 +22,12 @@ public sealed class GameSession : IDisposable
     }
 
     public GameEngine Engine { get; }
+
+    /// <summary>The desktop's stand-in for the phone's host activity.</summary>
+    public DesktopHost Host { get; }
+
+    /// <summary>The game's privacy text, which the host shows when the policy widget asks for it.</summary>
+    public PrivacyPage Privacy { get; private init; } = new("", "");
 
     public GameSettings Settings { get; }
 
@@ -41,7 +48,8 @@ public sealed class GameSession : IDisposable
             prefsLog.AddSink(fileLog);
         }
         string prefsPath = Path.GetFullPath(options.PrefsPath ?? PreferencePaths.Default(getEnvironment));
-        var prefs = new FilePreferences(prefsPath, prefsLog);
+        // written at the end of each frame, so all that one button press stores lands on disk together
+        var prefs = new FilePreferences(prefsPath, prefsLog) { WriteThrough = false };
         int seed = options.Seed ?? (int)(DateTime.UtcNow.Ticks & int.MaxValue);
         var settings = new GameSettings { Language = options.Language ?? LocaleLanguage.Detect(getEnvironment) };
         var engine = new GameEngine(new EngineSetup { Seed = seed, Preferences = prefs, Screen = options.Window });
@@ -50,6 +58,9 @@ public sealed class GameSession : IDisposable
         {
             engine.Log.AddSink(fileLog);
         }
+        var host = new DesktopHost(engine.Host, options.SimulateAds, DesktopHost.DefaultMailbox);
+        engine.Host.Bridge = host;
+        var privacy = PrivacyPage.Load(AppContext.BaseDirectory);
         registerScenes(engine, settings);
         if (engine.Scenes.BuildList.Count == 0)
         {
@@ -57,7 +68,7 @@ public sealed class GameSession : IDisposable
             throw new PlayerFailure("the game registered no scenes");
         }
         engine.Log.Info($"Fridge Stocker: seed {seed}, language {settings.Language}, preferences {prefsPath}");
-        return new GameSession(engine, fileLog, settings, prefsPath, seed);
+        return new GameSession(engine, fileLog, settings, prefsPath, seed, host) { Privacy = privacy };
     }
 
     /// <summary>Loads the build list's first scene; the audio, input and screen must be in place by now.</summary>

@@ -12,7 +12,9 @@ public static class HeadlessPlayer
         for (int frame = 0; options.Frames is not { } n || frame < n; frame++)
         {
             stats.Begin();
-            engine.Frame(clock.Next());
+            float dt = clock.Next();
+            session.Host.Tick(dt);
+            engine.Frame(dt);
             stats.End();
         }
         stats.Report(engine.Log, "headless");

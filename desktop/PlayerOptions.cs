@@ -27,4 +27,7 @@ public sealed record PlayerOptions
     public float? FixedStep { get; init; }
 
     public string? LogPath { get; init; }
+
+    /// <summary>Shows a labelled stand-in for two seconds wherever the game asks for an advert.</summary>
+    public bool SimulateAds { get; init; }
 }

@@ -48,10 +48,12 @@ public static class WindowPlayer
             var ui = new UiRenderer(font);
             using var audio = RaylibAudio.Open(engine.Log);
             engine.Audio = audio;
-            engine.InputSource = new RaylibInput();
+            var input = new HostAwareInput(new RaylibInput(), session.Host);
+            engine.InputSource = input;
             engine.Screen = CurrentScreen();
+            var overlay = new HostOverlayRenderer(font, session.Privacy, session.Settings.Language);
             session.Start();
-            Loop(engine, options, scene, ui, audio);
+            Loop(session, input, options, scene, ui, overlay, audio);
         }
         finally
         {
@@ -64,8 +66,9 @@ public static class WindowPlayer
         }
     }
 
-    private static void Loop(GameEngine engine, PlayerOptions options, SceneRenderer scene, UiRenderer ui, RaylibAudio audio)
+    private static void Loop(GameSession session, HostAwareInput input, PlayerOptions options, SceneRenderer scene, UiRenderer ui, HostOverlayRenderer overlay, RaylibAudio audio)
     {
+        var engine = session.Engine;
         var clock = new FrameClock(options.FixedStep);
         var stats = new FrameStats(options.Frames);
         int frame = 0;
@@ -78,15 +81,19 @@ public static class WindowPlayer
                 Raylib.ToggleBorderlessWindowed();
             }
             engine.Screen = CurrentScreen();
+            input.Screen = engine.Screen;
 
             // update
-            engine.Frame(clock.Next());
+            float dt = clock.Next();
+            session.Host.Tick(dt);
+            engine.Frame(dt);
             audio.Update();
 
             // draw
             Raylib.BeginDrawing();
             scene.Draw(engine);
             ui.Draw(engine);
+            overlay.Draw(session.Host, engine.Screen);
             frame++;
             bool last = options.Frames is { } n && frame >= n;
             Image shot = default;
