@@ -16,7 +16,7 @@ internal static class Palette
     public static readonly Rgba Wicker = Rgba.FromBytes(196, 150, 96);
     public static readonly Rgba Sparkle = Rgba.FromBytes(255, 236, 120);
 
-    public static readonly Rgba Panel = new(1f, 1f, 1f, 0.96f);
+    public static readonly Rgba Panel = new(1f, 1f, 1f);
     public static readonly Rgba Shade = new(0.1f, 0.14f, 0.2f, 0.55f);
     public static readonly Rgba Ink = Rgba.FromBytes(40, 52, 70);
     public static readonly Rgba Accent = Rgba.FromBytes(255, 140, 66);
