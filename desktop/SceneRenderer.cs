@@ -23,6 +23,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = _shader.Shader;
     }
 
+    /// <summary>The F3 debug view: debug lines are drawn only while it is on.</summary>
+    public bool ShowDebugLines { get; set; }
+
     public void Draw(GameEngine engine)
     {
         var cam = engine.MainCamera;
@@ -60,10 +63,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             DrawOne(r, r.Color.WithAlpha(1f));
         }
         var lines = engine.DebugLines.Lines;
-        for (int i = 0; i < lines.Count; i++)
+        for (int i = 0; ShowDebugLines && i < lines.Count; i++)
         {
             var l = lines[i];
             Raylib.DrawLine3D(l.From, l.To, l.Color.ToColor());
+            // a line from the eye itself shows as a point, so its end gets a marker
+            Raylib.DrawSphereEx(l.To, 0.06f, 6, 6, l.Color.ToColor());
         }
         if (ghosts > 0)
         {

@@ -52,8 +52,9 @@ public static class WindowPlayer
             engine.InputSource = input;
             engine.Screen = CurrentScreen();
             var overlay = new HostOverlayRenderer(font, session.Privacy, session.Settings.Language);
+            var debug = new DebugView(font);
             session.Start();
-            Loop(session, input, options, scene, ui, overlay, audio);
+            Loop(session, input, options, scene, ui, overlay, debug, audio);
         }
         finally
         {
@@ -66,7 +67,7 @@ public static class WindowPlayer
         }
     }
 
-    private static void Loop(GameSession session, HostAwareInput input, PlayerOptions options, SceneRenderer scene, UiRenderer ui, HostOverlayRenderer overlay, RaylibAudio audio)
+    private static void Loop(GameSession session, HostAwareInput input, PlayerOptions options, SceneRenderer scene, UiRenderer ui, HostOverlayRenderer overlay, DebugView debug, RaylibAudio audio)
     {
         var engine = session.Engine;
         var clock = new FrameClock(options.FixedStep);
@@ -88,12 +89,15 @@ public static class WindowPlayer
             session.Host.Tick(dt);
             engine.Frame(dt);
             audio.Update();
+            debug.Update(Raylib.GetFrameTime());
+            scene.ShowDebugLines = debug.On;
 
             // draw
             Raylib.BeginDrawing();
             scene.Draw(engine);
             ui.Draw(engine);
             overlay.Draw(session.Host, engine.Screen);
+            debug.Draw();
             frame++;
             bool last = options.Frames is { } n && frame >= n;
             Image shot = default;
