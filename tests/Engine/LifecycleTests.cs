@@ -170,6 +170,76 @@ public sealed class LifecycleTests
         Assert.Equal(new[] { "create Made.1", "activate Made.1", "after add", "start Made.1", "frame Made.1" }, h.Lines());
     }
 
+    private sealed class Stamp : Component
+    {
+        protected internal override void OnSceneStart() => Log.Info($"start in frame {Time.FrameCount}");
+
+        protected internal override void OnFrame() => Log.Info($"frame step in frame {Time.FrameCount}");
+    }
+
+    /// <summary>Once armed, makes an object with a <see cref="Stamp"/> from the step it is told.</summary>
+    private sealed class Joiner : Component
+    {
+        public string? JoinIn { get; set; }
+
+        private void Maybe(string step)
+        {
+            if (JoinIn == step)
+            {
+                JoinIn = null;
+                Log.Info($"joined in frame {Time.FrameCount}");
+                Engine.CreateObject("Made").AddComponent<Stamp>();
+            }
+        }
+
+        protected internal override void OnSceneStart() => StartSequence(EveryFrame());
+
+        protected internal override void OnTriggerStay(BoxCollider other) => Maybe("trigger stay");
+
+        protected internal override void OnPress() => Maybe("press");
+
+        protected internal override void OnFrame() => Maybe("frame step");
+
+        private IEnumerator<float> EveryFrame()
+        {
+            while (true)
+            {
+                yield return 0f;
+                Maybe("sequence");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("trigger stay", 0)]
+    [InlineData("press", 0)]
+    [InlineData("frame step", 1)]
+    [InlineData("sequence", 1)]
+    public void A_component_that_joins_during_a_frame_starts_at_the_next_start_queue(string step, int framesLater)
+    {
+        var h = new SceneHarness();
+        h.Add(new DelegateScene("t", s =>
+        {
+            var cam = s.Create("Camera");
+            cam.AddComponent<Camera>();
+            cam.Position = new System.Numerics.Vector3(0, 0, 10);
+            var host = s.Create("Host");
+            host.AddComponent<BoxCollider>().IsTrigger = true;
+            host.AddComponent<Joiner>();
+            s.Create("Other").AddComponent<BoxCollider>();
+        }));
+        h.Load();
+        h.Find("Host").GetComponent<Joiner>()!.JoinIn = step;
+
+        h.Click(h.Find("Host"));
+        h.Frame();
+
+        var lines = h.Lines();
+        Assert.True(lines.Count >= 3, string.Join(", ", lines));
+        long at = long.Parse(lines[0]["joined in frame ".Length..], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(new[] { $"start in frame {at + framesLater}", $"frame step in frame {at + framesLater}" }, lines.Skip(1).Take(2));
+    }
+
     [Fact]
     public void A_component_disabled_at_load_starts_and_gets_frame_steps_once_enabled()
     {
