@@ -1,0 +1,154 @@
+using System.Numerics;
+using FridgeStocker.Engine;
+using FridgeStocker.Tests.Support;
+
+namespace FridgeStocker.Tests.Engine;
+
+public sealed class CameraAndInputTests
+{
+    [Theory]
+    [InlineData("straight ahead on the reference screen", 1280, 720, 0f, 0f, 1f, 0.5f, -3f)]
+    [InlineData("camera turned down and to the side", 1280, 720, 25f, -30f, -2f, -1f, -4f)]
+    [InlineData("tall phone screen", 720, 1600, 10f, 15f, 0.3f, 2f, -5f)]
+    public void A_world_point_projected_to_the_screen_lies_on_the_ray_back_through_that_pixel(
+        string name, int width, int height, float yaw, float pitch, float x, float y, float z)
+    {
+        var engine = new GameEngine(new EngineSetup { Screen = new ScreenSize(width, height) });
+        engine.Scenes.Add(new DelegateScene("t", s =>
+        {
+            var cam = s.Create("Camera");
+            cam.AddComponent<Camera>();
+            cam.Position = new Vector3(0, 1, 5);
+            cam.LocalRotation = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, pitch * MathF.PI / 180f, 0f);
+        }));
+        engine.Scenes.LoadNow(0);
+        var camera = engine.MainCamera!;
+        // a point in front of the turned camera
+        var target = camera.Owner.Position + Vector3.Transform(new Vector3(x, y, z), camera.Owner.Rotation);
+
+        var screen = camera.WorldToScreenPoint(target);
+        var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+
+        Assert.True(screen.Z > 0, $"{name}: the point is behind the camera");
+        var along = ray.GetPoint(Vector3.Dot(target - ray.Origin, ray.Direction));
+        Assert.True(Vector3.Distance(target, along) < 1e-3f, $"{name}: the ray passes {Vector3.Distance(target, along)} from the point");
+        Assert.Equal(1f, ray.Direction.Length(), 4);
+    }
+
+    [Fact]
+    public void Screen_coordinates_run_from_the_bottom_left()
+    {
+        var engine = new GameEngine();
+        engine.Scenes.Add(new DelegateScene("t", s => s.Create("Camera").AddComponent<Camera>()));
+        engine.Scenes.LoadNow(0);
+        var camera = engine.MainCamera!;
+
+        var up = camera.WorldToScreenPoint(new Vector3(0, 1, -5));
+        var right = camera.WorldToScreenPoint(new Vector3(1, 0, -5));
+
+        Assert.True(up.Y > 360f);
+        Assert.True(right.X > 640f);
+    }
+
+    [Fact]
+    public void Scripted_input_gives_press_and_release_edges_for_one_frame_and_a_touch_that_follows_the_pointer()
+    {
+        var input = new ScriptedInput();
+        var state = new InputState();
+
+        input.Press(new Vector2(10, 20));
+        input.Hold(Key.Escape);
+        input.Fill(state);
+        Assert.True(state.PointerPressed && state.PointerHeld && !state.PointerReleased);
+        Assert.True(state.IsKeyHeld(Key.Escape));
+        Assert.Equal(TouchPhase.Began, state.GetTouch(0).Phase);
+
+        input.Fill(state);
+        Assert.False(state.PointerPressed);
+        Assert.True(state.PointerHeld);
+        Assert.Equal(TouchPhase.Stationary, state.GetTouch(0).Phase);
+
+        input.MoveTo(new Vector2(15, 20));
+        input.Fill(state);
+        Assert.Equal(TouchPhase.Moved, state.GetTouch(0).Phase);
+        Assert.Equal(new Vector2(5, 0), state.GetTouch(0).DeltaPosition);
+
+        input.Release();
+        input.LiftAll();
+        input.Fill(state);
+        Assert.True(state.PointerReleased && !state.PointerHeld);
+        Assert.Equal(0, state.TouchCount);
+        Assert.False(state.IsKeyHeld(Key.Escape));
+        Assert.Throws<ArgumentOutOfRangeException>(() => state.GetTouch(0));
+
+        input.Fill(state);
+        Assert.False(state.PointerReleased);
+    }
+
+    private sealed class Probe : Component
+    {
+        protected internal override void OnPress() => Log.Info($"press {Owner.Name}");
+
+        protected internal override void OnRelease() => Log.Info($"release {Owner.Name}");
+    }
+
+    [Theory]
+    [InlineData("destroyed", new[] { "press Box" })]
+    [InlineData("deactivated", new[] { "press Box" })]
+    [InlineData("left alone", new[] { "press Box", "release Box" })]
+    public void A_press_whose_object_goes_before_the_release_is_never_released_to_it(string what, string[] expected)
+    {
+        var h = new SceneHarness();
+        h.Add(new DelegateScene("t", s =>
+        {
+            var cam = s.Create("Camera");
+            cam.AddComponent<Camera>();
+            cam.Position = new Vector3(0, 0, 10);
+            var box = s.Create("Box");
+            box.AddComponent<BoxCollider>();
+            box.AddComponent<Probe>();
+        }));
+        h.Load();
+        var box = h.Find("Box");
+
+        h.Input.Press(h.ScreenPointOf(box));
+        h.Frame();
+        if (what == "destroyed")
+        {
+            h.Engine.Destroy(box);
+        }
+        else if (what == "deactivated")
+        {
+            box.SetActive(false);
+        }
+        h.Frame();
+        box.SetActive(true);
+        h.Input.Release();
+        h.Frame();
+
+        Assert.True(expected.SequenceEqual(h.Lines()), $"{what}: {string.Join(", ", h.Lines())}");
+        Assert.Null(h.Engine.PressedObject);
+    }
+
+    [Fact]
+    public void Without_an_active_camera_a_press_reaches_no_collider()
+    {
+        var h = new SceneHarness();
+        h.Add(new DelegateScene("t", s =>
+        {
+            var cam = s.Create("Camera");
+            cam.AddComponent<Camera>();
+            cam.Position = new Vector3(0, 0, 10);
+            var box = s.Create("Box");
+            box.AddComponent<BoxCollider>();
+            box.AddComponent<Probe>();
+        }));
+        h.Load();
+        var at = h.ScreenPointOf(h.Find("Box"));
+        h.Engine.MainCamera!.Owner.SetActive(false);
+
+        h.ClickAt(at);
+
+        Assert.Empty(h.Lines());
+    }
+}
