@@ -533,7 +533,10 @@ public sealed class GameEngine
             return;
         }
         var comps = obj.ComponentList;
-        for (int i = 0; i < comps.Count; i++)
+        // NOTE: a component added by one of these steps is created and activated as it is added; the count
+        // taken here keeps the loops from stepping it a second time
+        int n = comps.Count;
+        for (int i = 0; i < n; i++)
         {
             var c = comps[i];
             if (!c.Created)
@@ -542,7 +545,7 @@ public sealed class GameEngine
                 Invoke(c, LifecycleStep.Create, null);
             }
         }
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = 0; i < n; i++)
         {
             if (!obj.ActiveInHierarchy)
             {

@@ -255,6 +255,55 @@ public sealed class LifecycleTests
         Assert.Equal(new[] { "create R.1", "activate R.1", "start R.1", "frame R.1", "frame R.1" }, h.Lines());
     }
 
+    /// <summary>Adds a recorder to its own object from the step it is told, as an editor component's awake might.</summary>
+    private sealed class Adder : Component
+    {
+        public string AddIn { get; set; } = "";
+
+        protected internal override void OnCreate()
+        {
+            if (AddIn == "creation")
+            {
+                Owner.Add(new Recorder { Label = "added" });
+            }
+        }
+
+        protected internal override void OnActivate()
+        {
+            if (AddIn == "activation")
+            {
+                AddIn = "";
+                Owner.Add(new Recorder { Label = "added" });
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("creation", true)]
+    [InlineData("activation", true)]
+    [InlineData("creation", false)]
+    [InlineData("activation", false)]
+    public void A_component_added_by_a_sibling_s_step_is_created_and_activated_once(string step, bool atLoad)
+    {
+        var h = new SceneHarness();
+        h.Add(new DelegateScene("t", s =>
+        {
+            var o = s.Create("O");
+            o.Add(new Adder { AddIn = step });
+            o.Add(new Recorder { Label = "2" });
+            o.SetActive(atLoad);
+        }));
+        h.Load();
+        h.Scene.Find("O")!.SetActive(true);
+        h.Frame(2);
+
+        var lines = h.Lines();
+        Assert.Equal(1, lines.Count(l => l == "create O.added"));
+        Assert.Equal(1, lines.Count(l => l == "activate O.added"));
+        Assert.Equal(1, lines.Count(l => l == "start O.added"));
+        Assert.Equal(1, lines.Count(l => l == "activate O.2"));
+    }
+
     [Fact]
     public void Editor_reset_runs_only_when_asked()
     {
