@@ -474,14 +474,20 @@ public sealed class GameEngine
 
     internal void OnReparented(SceneObject obj)
     {
-        var scene = obj.Scene;
-        if (scene is not null && obj.Parent is not null)
+        // an object without a scene is kept across loads: its roots are the kept ones
+        var roots = obj.Scene?.RootList ?? Scenes.KeptRoots;
+        if (obj.Parent is { } parent)
         {
-            scene.RootList.Remove(obj);
+            roots.Remove(obj);
+            // NOTE: the object now lives where its parent does, in a scene or among the kept objects
+            if (parent.Scene != obj.Scene)
+            {
+                SceneManager.SetScene(obj, parent.Scene);
+            }
         }
-        else if (scene is not null && obj.Parent is null && !scene.RootList.Contains(obj))
+        else if (!roots.Contains(obj))
         {
-            scene.RootList.Add(obj);
+            roots.Add(obj);
         }
         HierarchyChanged();
     }

@@ -61,18 +61,19 @@ public sealed class SceneManager
             return;
         }
         root.Scene.RootList.Remove(root);
-        MoveOut(root);
+        SetScene(root, null);
         KeptRoots.Add(root);
         _engine.HierarchyChanged();
     }
 
-    private static void MoveOut(SceneObject obj)
+    /// <summary>Moves the object and its descendants into the scene, or among the kept objects for null.</summary>
+    internal static void SetScene(SceneObject obj, Scene? scene)
     {
-        obj.Scene = null;
+        obj.Scene = scene;
         var children = obj.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
-            MoveOut(children[i]);
+            SetScene(children[i], scene);
         }
     }
 

@@ -142,6 +142,62 @@ public sealed class SceneLoadTests
     }
 
     [Fact]
+    public void An_object_moved_under_a_kept_object_is_kept_with_its_sequences()
+    {
+        var h = TwoScenes();
+        h.Load(0);
+        var kept = h.Engine.CreateObject("Kept");
+        h.Engine.Scenes.KeepAcrossLoads(kept);
+        var moved = h.Engine.CreateObject("Moved");
+        var ticker = moved.AddComponent<Ticker>();
+        h.Frame();
+        moved.SetParent(kept);
+        int ticks = ticker.Ticks;
+
+        h.Engine.Scenes.Load(1);
+        h.Frame(3);
+
+        Assert.True(SceneObject.Exists(moved));
+        Assert.Null(moved.Scene);
+        Assert.Equal(ticks + 3, ticker.Ticks);
+    }
+
+    [Fact]
+    public void An_object_taken_out_of_a_kept_object_stays_kept_and_findable()
+    {
+        var h = TwoScenes();
+        h.Load(0);
+        var kept = h.Engine.CreateObject("Kept");
+        var child = h.Engine.CreateObject("Child", kept);
+        h.Engine.Scenes.KeepAcrossLoads(kept);
+
+        child.SetParent(null);
+        h.Engine.Scenes.Load(1);
+        h.Frame();
+
+        Assert.True(SceneObject.Exists(child));
+        Assert.Same(child, h.Engine.FindActive("Child"));
+        Assert.Contains(child, h.Engine.Scenes.Kept);
+    }
+
+    [Fact]
+    public void A_kept_object_moved_under_a_scene_object_goes_with_the_scene()
+    {
+        var h = TwoScenes();
+        h.Load(0);
+        var kept = h.Engine.CreateObject("Kept");
+        h.Engine.Scenes.KeepAcrossLoads(kept);
+        var menu = h.Find("Menu");
+
+        kept.SetParent(menu);
+        h.Engine.Scenes.Load(1);
+        h.Frame();
+
+        Assert.False(SceneObject.Exists(kept));
+        Assert.DoesNotContain(kept, h.Engine.Scenes.Kept);
+    }
+
+    [Fact]
     public void A_kept_object_activated_in_the_frame_of_a_load_still_gets_its_scene_start()
     {
         var h = TwoScenes();
