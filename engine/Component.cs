@@ -51,6 +51,9 @@ public abstract class Component
 
     internal bool Created { get; set; }
 
+    /// <summary>Has had its activation step and no deactivation since.</summary>
+    internal bool Activated { get; set; }
+
     internal bool Started { get; set; }
 
     internal bool StartQueued { get; set; }

@@ -450,9 +450,18 @@ public sealed class GameEngine
         {
             c.Created = true;
             Invoke(c, LifecycleStep.Create, null);
-            Invoke(c, LifecycleStep.Activate, null);
-            QueueStart(c);
+            if (obj.ActiveInHierarchy)
+            {
+                ActivateOne(c);
+            }
         }
+    }
+
+    private void ActivateOne(Component c)
+    {
+        c.Activated = true;
+        Invoke(c, LifecycleStep.Activate, null);
+        QueueStart(c);
     }
 
     internal void OnComponentEnabled(Component c)
@@ -557,8 +566,10 @@ public sealed class GameEngine
             {
                 return;
             }
-            Invoke(comps[i], LifecycleStep.Activate, null);
-            QueueStart(comps[i]);
+            if (!comps[i].Activated)
+            {
+                ActivateOne(comps[i]);
+            }
         }
     }
 
@@ -568,8 +579,10 @@ public sealed class GameEngine
         var comps = obj.ComponentList;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i].Created)
+            // only what was activated is deactivated: an object may hide itself while it is being created
+            if (comps[i].Activated)
             {
+                comps[i].Activated = false;
                 Invoke(comps[i], LifecycleStep.Deactivate, null);
             }
         }

@@ -304,6 +304,35 @@ public sealed class LifecycleTests
         Assert.Equal(1, lines.Count(l => l == "activate O.2"));
     }
 
+    private sealed class HideSelf : Component
+    {
+        protected internal override void OnCreate() => Owner.SetActive(false);
+    }
+
+    [Fact]
+    public void An_object_that_hides_itself_while_it_is_created_is_deactivated_only_after_it_was_activated()
+    {
+        var h = new SceneHarness();
+        h.Add(new DelegateScene("t", s =>
+        {
+            var o = s.Create("O");
+            o.Add(new Recorder { Label = "1" });
+            o.AddComponent<HideSelf>();
+            o.Add(new Recorder { Label = "2" });
+        }));
+        h.Load();
+        Assert.Equal(new[] { "create O.1", "create O.2" }, h.Lines());
+
+        var o = h.Scene.Find("O")!;
+        o.SetActive(true);
+        h.Frame();
+        o.SetActive(false);
+
+        Assert.Equal(
+            new[] { "create O.1", "create O.2", "activate O.1", "activate O.2", "start O.1", "start O.2", "deactivate O.1", "deactivate O.2" },
+            h.Lines());
+    }
+
     [Fact]
     public void Editor_reset_runs_only_when_asked()
     {
