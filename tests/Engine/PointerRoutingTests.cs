@@ -108,6 +108,26 @@ public sealed class PointerRoutingTests
         Assert.True(expected.SequenceEqual(h.Lines()), $"{name}: {string.Join(", ", h.Lines())}");
     }
 
+    [Theory]
+    [InlineData("near the top of the screen (pointer y counts from the bottom)", 50f, 695f, true)]
+    [InlineData("the same distance from the bottom", 50f, 25f, false)]
+    public void A_button_in_the_top_left_corner_is_hit_where_it_shows(string name, float x, float y, bool hits)
+    {
+        var h = new SceneHarness();
+        bool clicked = false;
+        h.Add(new DelegateScene("t", s =>
+        {
+            var o = s.Create("Corner");
+            o.Add(new UIRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero, Size = new Vector2(100, 50) });
+            o.AddComponent<UIButton>().AddListener(() => clicked = true);
+        }));
+        h.Load();
+
+        h.ClickAt(new Vector2(x, y));
+
+        Assert.True(hits == clicked, name);
+    }
+
     [Fact]
     public void The_release_goes_to_the_object_that_took_the_press_wherever_the_pointer_is()
     {
