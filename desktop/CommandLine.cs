@@ -33,6 +33,12 @@ public static class CommandLine
         new("--log", "PATH", "also write the debug log to PATH", static (o, v) => o with { LogPath = NonEmpty("--log", v!) }),
         new("--ads", "none|simulate", "adverts: none (default), or a labelled 2-second stand-in wherever the game asks for one",
             static (o, v) => o with { SimulateAds = ParseAds(v!) }),
+        new("--autoplay", "N", "a built-in player plays N level attempts from the menu through the pointer, then quits (status 1 if it gets stuck)",
+            static (o, v) => o with { Autoplay = ParseInt("--autoplay", v!, 1) }),
+        new("--autoplay-accuracy", "A[,A...]", "the built-in player stops stowing at accuracy A, 0..100 (default 100; 40 fails); a list is used in turn per attempt",
+            static (o, v) => o with { AutoplayAccuracy = ParseAccuracies(v!) }),
+        new("--fuzz", "N", "with --headless: N frames of random input from --seed, checking the game's rules after each (status 1 if one breaks)",
+            static (o, v) => o with { Fuzz = ParseInt("--fuzz", v!, 1) }),
     };
 
     public static string Usage { get; } = BuildUsage();
@@ -94,6 +100,18 @@ public static class CommandLine
         {
             throw new CommandLineError("--screenshot cannot be used with --headless (nothing is drawn)");
         }
+        if (o.AutoplayAccuracy is not null && o.Autoplay is null)
+        {
+            throw new CommandLineError("--autoplay-accuracy needs --autoplay");
+        }
+        if (o.Fuzz is not null && !o.Headless)
+        {
+            throw new CommandLineError("--fuzz needs --headless");
+        }
+        if (o.Fuzz is not null && o.Autoplay is not null)
+        {
+            throw new CommandLineError("--fuzz and --autoplay both drive the input; give one");
+        }
     }
 
     private static CommandLineOption? Find(string name)
@@ -121,6 +139,23 @@ public static class CommandLine
         "simulate" => true,
         _ => throw new CommandLineError($"--ads: '{v}' is not none or simulate"),
     };
+
+    // Any whole percentage: the accuracy moves in tens, so A acts as the next multiple of 10 at or above it,
+    // and as at least 40, since the next-level button shows only once four kinds have five goods.
+    private static int[] ParseAccuracies(string v)
+    {
+        string[] parts = v.Split(',');
+        var values = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out int a) || a > 100)
+            {
+                throw new CommandLineError($"--autoplay-accuracy: '{parts[i]}' is not a whole number from 0 to 100");
+            }
+            values[i] = a;
+        }
+        return values;
+    }
 
     private static string NonEmpty(string name, string v) =>
         v.Length > 0 ? v : throw new CommandLineError($"{name}: the path is empty");

@@ -30,4 +30,13 @@ public sealed record PlayerOptions
 
     /// <summary>Shows a labelled stand-in for two seconds wherever the game asks for an advert.</summary>
     public bool SimulateAds { get; init; }
+
+    /// <summary>Level attempts for the built-in player to play; it quits after them.</summary>
+    public int? Autoplay { get; init; }
+
+    /// <summary>Accuracies at which the built-in player stops stowing, used in turn per attempt (default 100).</summary>
+    public IReadOnlyList<int>? AutoplayAccuracy { get; init; }
+
+    /// <summary>Headless frames of random input, each followed by a check of the game's rules.</summary>
+    public int? Fuzz { get; init; }
 }

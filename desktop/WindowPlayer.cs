@@ -48,13 +48,15 @@ public static class WindowPlayer
             var ui = new UiRenderer(font);
             using var audio = RaylibAudio.Open(engine.Log);
             engine.Audio = audio;
-            var input = new HostAwareInput(new RaylibInput(), session.Host);
+            // the built-in player's presses replace the mouse; a host panel holds them back like the mouse's
+            var auto = options.Autoplay is { } attempts ? new AutoPlayer(engine, attempts, options.AutoplayAccuracy) : null;
+            var input = new HostAwareInput(auto ?? (IInputSource)new RaylibInput(), session.Host);
             engine.InputSource = input;
             engine.Screen = CurrentScreen();
             var overlay = new HostOverlayRenderer(font, session.Privacy, session.Settings.Language);
             var debug = new DebugView(font);
             session.Start();
-            Loop(session, input, options, scene, ui, overlay, debug, audio);
+            Loop(session, input, auto, options, scene, ui, overlay, debug, audio);
         }
         finally
         {
@@ -67,7 +69,7 @@ public static class WindowPlayer
         }
     }
 
-    private static void Loop(GameSession session, HostAwareInput input, PlayerOptions options, SceneRenderer scene, UiRenderer ui, HostOverlayRenderer overlay, DebugView debug, RaylibAudio audio)
+    private static void Loop(GameSession session, HostAwareInput input, AutoPlayer? auto, PlayerOptions options, SceneRenderer scene, UiRenderer ui, HostOverlayRenderer overlay, DebugView debug, RaylibAudio audio)
     {
         var engine = session.Engine;
         var clock = new FrameClock(options.FixedStep);
@@ -99,7 +101,11 @@ public static class WindowPlayer
             overlay.Draw(session.Host, engine.Screen);
             debug.Draw();
             frame++;
-            bool last = options.Frames is { } n && frame >= n;
+            if (auto?.Failure is { } failure)
+            {
+                throw new PlayerFailure(failure);
+            }
+            bool last = (options.Frames is { } n && frame >= n) || auto is { Done: true };
             Image shot = default;
             if (last && options.ScreenshotPath is not null)
             {
