@@ -1,0 +1,35 @@
+using BenchmarkDotNet.Attributes;
+using FridgeStocker.Bench.Engine;
+
+namespace FridgeStocker.Bench.Game;
+
+/// <summary>
+/// A level reload as advancing or retrying does it: the game scene is loaded again, and the frame that asked for
+/// it applies the load (the old scene goes, the new one is built and created); its scene starts run on the next frame.
+/// </summary>
+[MemoryDiagnoser]
+[Config(typeof(EngineBenchConfig))]
+public class LevelReloadBench
+{
+    private GameDriver _game = null!;
+
+    [GlobalSetup]
+    public void Setup() => _game = new GameDriver().Play();
+
+    [Benchmark]
+    public void ReloadAndApply()
+    {
+        var scenes = _game.Engine.Scenes;
+        scenes.Load(scenes.ActiveBuildIndex);
+        _game.Engine.Frame(GameDriver.Step);
+    }
+
+    [Benchmark]
+    public void ReloadApplyAndStart()
+    {
+        var scenes = _game.Engine.Scenes;
+        scenes.Load(scenes.ActiveBuildIndex);
+        _game.Engine.Frame(GameDriver.Step);
+        _game.Engine.Frame(GameDriver.Step);
+    }
+}
