@@ -6,7 +6,7 @@ namespace FridgeStocker.Desktop;
 /// <summary>
 /// Random input from a seed, as a clumsy player (or a cat on the keyboard) gives it: presses, releases and
 /// drags of the pointer with its touch, stray releases, extra touches in any phase, and arrow and other keys
-/// held at random. Points fall anywhere on the screen and a little beyond its edges; half of them aim near
+/// held at random. Points fall anywhere on the screen and a little beyond its edges; more than half of them aim near
 /// something that takes a press (a collider's centre or a control), so the run gets deep into the game.
 /// The same seed and screen give the same input.
 /// </summary>
@@ -125,19 +125,15 @@ public sealed class InputFuzzer : IInputSource
     {
         var screen = _engine.Screen;
         double roll = _random.NextDouble();
-        if (roll < 0.3 && _colliders.Count > 0 && _engine.MainCamera is { } cam)
+        if (roll < 0.4 && _engine.MainCamera is { } cam && PickLiveCollider() is { } c)
         {
-            var c = _colliders[_random.Next(_colliders.Count)];
-            if (c.Owner.IsAlive)
+            var p = cam.WorldToScreenPoint(c.WorldBounds.Center);
+            if (p.Z > 0)
             {
-                var p = cam.WorldToScreenPoint(c.WorldBounds.Center);
-                if (p.Z > 0)
-                {
-                    return new Vector2(p.X + Spread(Jitter), p.Y + Spread(Jitter));
-                }
+                return new Vector2(p.X + Spread(Jitter), p.Y + Spread(Jitter));
             }
         }
-        else if (roll < 0.5 && _controls.Count > 0)
+        else if (roll < 0.48 && _controls.Count > 0)
         {
             var r = _controls[_random.Next(_controls.Count)];
             if (r.Owner.ActiveInHierarchy)
@@ -151,6 +147,29 @@ public sealed class InputFuzzer : IInputSource
         return new Vector2(
             (float)(_random.NextDouble() * (screen.Width + 2 * Margin) - Margin),
             (float)(_random.NextDouble() * (screen.Height + 2 * Margin) - Margin));
+    }
+
+    /// <summary>One of the colliders that take presses now (the door, covers, baskets, the selected kind's places), evenly.</summary>
+    private BoxCollider? PickLiveCollider()
+    {
+        int live = 0;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            live += _colliders[i].IsLive ? 1 : 0;
+        }
+        if (live == 0)
+        {
+            return null;
+        }
+        int pick = _random.Next(live);
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            if (_colliders[i].IsLive && pick-- == 0)
+            {
+                return _colliders[i];
+            }
+        }
+        return null;
     }
 
     // what can be aimed at is listed once per scene, so the frames themselves allocate nothing

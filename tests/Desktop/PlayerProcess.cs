@@ -35,7 +35,32 @@ public sealed class PlayerProcess
     }
 
     /// <summary>Runs the player in <paramref name="workDir"/> with its config folder there too, so no test touches the user's files.</summary>
-    public static PlayerProcess Run(string workDir, IReadOnlyList<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    public static PlayerProcess Run(string workDir, IReadOnlyList<string> args, IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? timeout = null)
+    {
+        using var process = Process.Start(StartInfo(workDir, args, environment)) ?? throw new InvalidOperationException("could not start the player");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        var limit = timeout ?? Timeout;
+        if (!process.WaitForExit(limit))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the player did not finish within {limit.TotalSeconds} s: {string.Join(' ', args)}");
+        }
+        return new PlayerProcess(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the player and drops what it prints (read as it comes, so a full pipe never stalls it); the caller ends it.</summary>
+    public static Process Start(string workDir, IReadOnlyList<string> args)
+    {
+        var process = Process.Start(StartInfo(workDir, args, null)) ?? throw new InvalidOperationException("could not start the player");
+        process.OutputDataReceived += static (_, _) => { };
+        process.ErrorDataReceived += static (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    private static ProcessStartInfo StartInfo(string workDir, IReadOnlyList<string> args, IReadOnlyDictionary<string, string?>? environment)
     {
         var info = new ProcessStartInfo(DotnetHost())
         {
@@ -64,15 +89,7 @@ public sealed class PlayerProcess
                 }
             }
         }
-        using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start the player");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"the player did not finish within {Timeout.TotalSeconds} s: {string.Join(' ', args)}");
-        }
-        return new PlayerProcess(process.ExitCode, stdout.Result, stderr.Result);
+        return info;
     }
 
     private static string DotnetHost()

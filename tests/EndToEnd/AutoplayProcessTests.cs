@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using FridgeStocker.Tests.Desktop;
+
+namespace FridgeStocker.Tests.EndToEnd;
+
+/// <summary>
+/// The player's built-in player as a process, headless: its attempts, their outcomes and accuracies in the
+/// log, the preferences they leave, and a soak of a thousand attempts that leaves no error and no growing memory.
+/// </summary>
+public sealed partial class AutoplayProcessTests
+{
+    public const int SoakAttempts = 1000;
+    public const long MemoryGrowthLimit = 1 << 20;
+
+    [Theory]
+    // six completes from a fresh store: two rounds of the three layouts
+    [InlineData("--autoplay 6", null, "CCCCCC", 0, 7)]
+    // a target below 50 fails every attempt; retry loads the same level, so nothing advances
+    [InlineData("--autoplay 3 --autoplay-accuracy 40", null, "FFF", 0, 1)]
+    // from a stored level 5 (layout 3): wraps to layout 1, then 2
+    [InlineData("--autoplay 2", "{\"LevelNumber\":2,\"LevelNum\":5,\"FirstTime\":1}", "CC", 1, 7)]
+    // targets used in turn: a fail and its retry, then a complete at 60
+    [InlineData("--autoplay 4 --autoplay-accuracy 40,60", null, "FCFC", 2, 3)]
+    public void Attempts_end_with_the_preferences_their_outcomes_demand(string args, string? stored, string outcomes, int levelIndex, int levelNumber)
+    {
+        using var dir = new TempFolder();
+        string prefs = dir.File("prefs.json");
+        string log = dir.File("run.log");
+        if (stored is not null)
+        {
+            File.WriteAllText(prefs, stored);
+        }
+        var all = new List<string>(args.Split(' ')) { "--headless", "--prefs", prefs, "--log", log };
+        var run = PlayerProcess.Run(dir.Path, all);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var attempts = Attempts(File.ReadAllLines(log));
+        Assert.Equal(outcomes, string.Concat(attempts.Select(a => a.Complete ? "C" : "F")));
+        var values = ReadPrefs(prefs);
+        Assert.Equal(levelIndex, values.GetValueOrDefault("LevelNumber", 0));
+        Assert.Equal(levelNumber, values.GetValueOrDefault("LevelNum", 1));
+        Assert.Equal(1, values["FirstTime"]);
+        Assert.Empty(ErrorLines(File.ReadAllLines(log)));
+    }
+
+    /// <summary>
+    /// A thousand attempts that mix completes (targets 100 and 60) with fails and retries (40): every attempt
+    /// is on the level and layout its predecessors lead to, at its target accuracy; no error line; the
+    /// preferences match the outcomes; the memory in use after a full collection stays flat from the first
+    /// checkpoint (attempt 100, once everything is warm) to the last.
+    /// </summary>
+    [Fact]
+    public void A_thousand_attempts_leave_no_error_consistent_preferences_and_flat_memory()
+    {
+        using var dir = new TempFolder();
+        string prefs = dir.File("prefs.json");
+        string log = dir.File("run.log");
+        int[] targets = { 100, 40, 60 };
+        var run = PlayerProcess.Run(dir.Path, new[]
+        {
+            "--headless", "--autoplay", SoakAttempts.ToString(CultureInfo.InvariantCulture), "--autoplay-accuracy", "100,40,60",
+            "--seed", "11", "--prefs", prefs, "--log", log,
+        }, timeout: TimeSpan.FromMinutes(5));
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        string[] lines = File.ReadAllLines(log);
+        Assert.Empty(ErrorLines(lines));
+        var attempts = Attempts(lines);
+        Assert.Equal(SoakAttempts, attempts.Count);
+        int completes = 0;
+        for (int i = 0; i < attempts.Count; i++)
+        {
+            var a = attempts[i];
+            string where = $"attempt {i + 1}: {a.Line}";
+            Assert.True(a.Number == i + 1, where);
+            Assert.True(a.Level == 1 + completes, where);
+            Assert.True(a.Layout == completes % 3 + 1, where);
+            Assert.True(a.Accuracy == targets[i % targets.Length], where);
+            Assert.True(a.Complete == a.Accuracy >= 50, where);
+            completes += a.Complete ? 1 : 0;
+        }
+        Assert.Contains(lines, l => l.EndsWith($"Autoplay: done: {SoakAttempts} attempts, {completes} complete, {SoakAttempts - completes} failed, 0 places given up", StringComparison.Ordinal));
+
+        var values = ReadPrefs(prefs);
+        Assert.Equal(1 + completes, values["LevelNum"]);
+        Assert.Equal(completes % 3, values["LevelNumber"]);
+        Assert.Equal(1, values["FirstTime"]);
+
+        var memory = new List<(long Managed, long Process)>();
+        foreach (string line in lines)
+        {
+            var m = MemoryLine().Match(line);
+            if (m.Success)
+            {
+                memory.Add((long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)));
+            }
+        }
+        Assert.Equal(10, memory.Count);
+        long managedGrowth = memory[^1].Managed - memory[0].Managed;
+        long processGrowth = memory[^1].Process - memory[0].Process;
+        Assert.True(managedGrowth < MemoryGrowthLimit, $"managed memory grew by {managedGrowth} bytes: {string.Join(", ", memory)}");
+        Assert.True(processGrowth < MemoryGrowthLimit, $"process memory grew by {processGrowth} bytes: {string.Join(", ", memory)}");
+    }
+
+    internal static Dictionary<string, int> ReadPrefs(string path) =>
+        JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(path)) ?? throw new InvalidDataException($"{path} holds null");
+
+    private static List<string> ErrorLines(string[] lines) => lines.Where(l => l.StartsWith("[error]", StringComparison.Ordinal)).ToList();
+
+    private static List<AttemptLine> Attempts(string[] lines)
+    {
+        var list = new List<AttemptLine>();
+        foreach (string line in lines)
+        {
+            var m = AttemptPattern().Match(line);
+            if (m.Success)
+            {
+                list.Add(new AttemptLine(line, Int(m, 1), Int(m, 2), Int(m, 3), Int(m, 4), m.Groups[5].Value == "complete"));
+            }
+        }
+        return list;
+    }
+
+    private static int Int(Match m, int group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
+
+    [GeneratedRegex(@"^\[info\] Autoplay: attempt (\d+) level (\d+) layout (\d+) accuracy (\d+) (complete|failed)$")]
+    private static partial Regex AttemptPattern();
+
+    [GeneratedRegex(@"^\[info\] Autoplay: memory after attempt \d+: managed (\d+) bytes, process (\d+) bytes$")]
+    private static partial Regex MemoryLine();
+
+    private sealed record AttemptLine(string Line, int Number, int Level, int Layout, int Accuracy, bool Complete);
+}

@@ -1,0 +1,51 @@
+using FridgeStocker.Desktop;
+using FridgeStocker.Tests.Support;
+
+namespace FridgeStocker.Tests.EndToEnd;
+
+/// <summary>
+/// Random input over the whole screen from fixed seeds, the game's rules checked after every frame. The long
+/// run (a million frames) is a command of the player; see the README's long checks.
+/// </summary>
+[Collection(SceneCollection.Name)]
+public sealed class FuzzTests
+{
+    [Theory]
+    [InlineData(1, 10_000)]
+    [InlineData(2, 10_000)]
+    public void Random_input_breaks_no_rule_of_the_game(int seed, int frames)
+    {
+        var game = new GameHarness(seed: seed);
+        var fuzzer = new InputFuzzer(game.Engine, seed);
+        game.Engine.InputSource = fuzzer;
+        var rules = new GameInvariants(game.Engine);
+        for (int f = 1; f <= frames; f++)
+        {
+            game.Frame();
+            string? broken = rules.Check();
+            Assert.True(broken is null, $"seed {seed}, frame {f}: {broken}");
+        }
+        // the run must have got into the game and stowed, or it checked little
+        Assert.True(rules.Stows > 0, $"seed {seed}: nothing was stowed in {frames} frames ({fuzzer.Presses} presses)");
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_run()
+    {
+        static (string, long, long, int) RunOnce()
+        {
+            var game = new GameHarness(seed: 3);
+            var fuzzer = new InputFuzzer(game.Engine, 3);
+            game.Engine.InputSource = fuzzer;
+            var rules = new GameInvariants(game.Engine);
+            for (int f = 0; f < 4_000; f++)
+            {
+                game.Frame();
+                Assert.Null(rules.Check());
+            }
+            return (string.Join("\n", game.Scenes.Lines()), fuzzer.Presses, rules.Stows, rules.HighestAccuracy);
+        }
+
+        Assert.Equal(RunOnce(), RunOnce());
+    }
+}

@@ -1,0 +1,53 @@
+using System.Text.Json;
+using FridgeStocker.Tests.Desktop;
+
+namespace FridgeStocker.Tests.EndToEnd;
+
+/// <summary>
+/// The preference file under a player that is killed (SIGKILL, no chance to clean up) again and again while
+/// its built-in player advances levels, each run going on from what the last one left.
+/// </summary>
+public sealed class PreferenceDurabilityTests
+{
+    private const int Kills = 10;
+
+    [Fact]
+    public void A_killed_player_leaves_a_whole_file_that_never_goes_back()
+    {
+        using var dir = new TempFolder();
+        string prefs = dir.File("prefs.json");
+        var random = new Random(20261222);
+        int lastNumber = 1;
+        var seen = new List<string>();
+        for (int kill = 0; kill < Kills; kill++)
+        {
+            // a large step: many levels a second, so every run has moved on before its kill
+            using var process = PlayerProcess.Start(dir.Path, new[] { "--headless", "--autoplay", "100000", "--fixed-step", "0.05", "--prefs", prefs });
+            Thread.Sleep(TimeSpan.FromSeconds(0.3 + random.NextDouble() * 1.2));
+            Assert.False(process.HasExited, $"run {kill + 1} ended before its kill, status {(process.HasExited ? process.ExitCode : 0)}");
+            // SIGKILL on Unix
+            process.Kill();
+            process.WaitForExit();
+            if (!File.Exists(prefs))
+            {
+                seen.Add("none");
+                continue;
+            }
+            string json = File.ReadAllText(prefs);
+            Dictionary<string, int>? values = null;
+            var parse = Record.Exception(() => values = JsonSerializer.Deserialize<Dictionary<string, int>>(json));
+            Assert.True(parse is null && values is not null, $"after kill {kill + 1} the file does not parse as integers: {parse?.Message}\n{json}");
+            Assert.All(values!.Keys, k => Assert.Contains(k, new[] { "LevelNumber", "LevelNum", "FirstTime" }));
+            int index = values.GetValueOrDefault("LevelNumber", 0);
+            int number = values.GetValueOrDefault("LevelNum", 1);
+            seen.Add($"{number}/{index}");
+            string history = string.Join(", ", seen);
+            Assert.True(index is >= 0 and <= 2, $"after kill {kill + 1} the level index is {index}: {history}");
+            Assert.True(number >= lastNumber, $"after kill {kill + 1} the level number went back from {lastNumber} to {number}: {history}");
+            // every attempt completes, so index and number move together; a file with one but not the other was torn
+            Assert.True(index == (number - 1) % 3, $"after kill {kill + 1} level number {number} and index {index} disagree: {history}");
+            lastNumber = number;
+        }
+        Assert.True(lastNumber > Kills, $"the runs advanced too little to test anything: {string.Join(", ", seen)}");
+    }
+}
