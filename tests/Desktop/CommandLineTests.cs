@@ -32,6 +32,15 @@ public sealed class CommandLineTests
         { new[] { "--headless", "--frames", "5", "--screenshot", "shot.png" }, "--screenshot cannot be used with --headless" },
         { new[] { "--headless=yes" }, "--headless takes no value" },
         { new[] { "--seed", "1", "--seed=2" }, "--seed is given more than once" },
+        { new[] { "--autoplay", "0" }, "--autoplay: 0 is below 1" },
+        { new[] { "--autoplay", "many" }, "--autoplay: 'many' is not a whole number" },
+        { new[] { "--autoplay", "1", "--autoplay-accuracy", "101" }, "--autoplay-accuracy: '101' is not a whole number from 0 to 100" },
+        { new[] { "--autoplay", "1", "--autoplay-accuracy", "-10" }, "--autoplay-accuracy: '-10' is not a whole number from 0 to 100" },
+        { new[] { "--autoplay", "1", "--autoplay-accuracy", "40,,60" }, "--autoplay-accuracy: '' is not a whole number from 0 to 100" },
+        { new[] { "--autoplay-accuracy", "40" }, "--autoplay-accuracy needs --autoplay" },
+        { new[] { "--fuzz", "100" }, "--fuzz needs --headless" },
+        { new[] { "--headless", "--fuzz", "0" }, "--fuzz: 0 is below 1" },
+        { new[] { "--headless", "--fuzz", "100", "--autoplay", "1" }, "--fuzz and --autoplay both drive the input" },
     };
 
     [Theory]
@@ -63,6 +72,20 @@ public sealed class CommandLineTests
         var h = CommandLine.Parse(new[] { "--headless", "--language=en" });
         Assert.True(h.Headless);
         Assert.Equal(Language.English, h.Language);
+    }
+
+    [Fact]
+    public void The_built_in_player_and_the_fuzzer_take_their_counts_and_targets()
+    {
+        var a = CommandLine.Parse(new[] { "--autoplay", "3", "--autoplay-accuracy=40,100,0" });
+        Assert.Equal(3, a.Autoplay);
+        Assert.Equal(new[] { 40, 100, 0 }, a.AutoplayAccuracy);
+        Assert.Null(a.Fuzz);
+
+        var f = CommandLine.Parse(new[] { "--headless", "--fuzz", "1000000", "--seed", "9" });
+        Assert.Equal(1_000_000, f.Fuzz);
+        Assert.Null(f.Autoplay);
+        Assert.Null(f.AutoplayAccuracy);
     }
 
     [Fact]
