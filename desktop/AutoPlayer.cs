@@ -262,7 +262,12 @@ public sealed class AutoPlayer : IInputSource
         var kind = _places[first].Kind;
         if (FridgeState.SelectedKind() != (int)kind)
         {
-            Click(_baskets[(int)kind], now, 0);
+            var basket = _baskets[(int)kind];
+            if (basket is not null && ScreenPoint(basket) is null && ScrollTo(basket, now))
+            {
+                return true;
+            }
+            Click(basket, now, 0);
             return true;
         }
         var place = _places[first];
@@ -407,6 +412,26 @@ public sealed class AutoPlayer : IInputSource
             ? new[] { (false, 1), (false, 2) }
             : new[] { (true, 1), (false, 1), (true, 2), (false, 2) };
         _placesRead = true;
+        return true;
+    }
+
+    /// <summary>
+    /// On a screen too narrow for the basket row, presses the basket slider's track where it brings the basket
+    /// to the middle; false when no slider is offered.
+    /// </summary>
+    private bool ScrollTo(SceneObject basket, double now)
+    {
+        var slider = _engine.FindActive("BasketSlider")?.GetComponent<UISlider>();
+        var rect = slider?.Owner.GetComponent<UIRect>();
+        if (slider is null || rect is null || !slider.IsActiveAndEnabled || slider.MaxValue <= slider.MinValue)
+        {
+            return false;
+        }
+        // the row stands at its start x minus the value: this value puts the basket at x = 0, under the camera
+        float wanted = basket.Position.X + slider.Value;
+        float t = Math.Clamp((wanted - slider.MinValue) / (slider.MaxValue - slider.MinValue), 0f, 1f);
+        var r = rect.ScreenRect(_engine.Screen);
+        Press(new Vector2(r.X + t * r.Width, _engine.Screen.Height - r.Center.Y), now, 0);
         return true;
     }
 

@@ -33,6 +33,21 @@ public sealed class AutoplayTests
         Assert.Empty(game.Errors);
     }
 
+    [Theory]
+    [InlineData(900, 720)]
+    [InlineData(720, 1280)]
+    public void On_a_narrow_screen_it_brings_each_basket_into_view_with_the_slider(int width, int height)
+    {
+        var game = new GameHarness();
+        game.Engine.Screen = new ScreenSize(width, height);
+        var auto = Play(game, attempts: 1);
+
+        Assert.True(auto.Done, auto.Failure ?? "not done");
+        Assert.Equal(0, auto.PlacesGivenUp);
+        Assert.Contains("Autoplay: attempt 1 level 1 layout 1 accuracy 100 complete", game.Scenes.Lines(LogLevel.Info));
+        Assert.Empty(game.Errors);
+    }
+
     [Fact]
     public void At_a_target_of_40_it_fails_and_retries_the_same_level_with_four_kinds_at_five()
     {
