@@ -45,7 +45,7 @@ public sealed class Physics
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (!c.IsLive || (layerMask & (1 << c.Owner.Layer)) == 0)
+            if (!c.IsLive || (layerMask & (1 << c.Owner.Layer)) == 0 || !MayHit(c, ray))
             {
                 continue;
             }
@@ -66,7 +66,7 @@ public sealed class Physics
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (!c.IsLive || (layerMask & (1 << c.Owner.Layer)) == 0 || !Intersect(c, ray, out float t) || t > maxDistance)
+            if (!c.IsLive || (layerMask & (1 << c.Owner.Layer)) == 0 || !MayHit(c, ray) || !Intersect(c, ray, out float t) || t > maxDistance)
             {
                 continue;
             }
@@ -92,6 +92,40 @@ public sealed class Physics
             }
         }
         return n;
+    }
+
+    /// <summary>
+    /// False when the ray surely misses the box's bounding sphere: most boxes lie far from a pointer's ray, and this
+    /// needs no square root. Conservative: the float error of the distance is allowed for.
+    /// </summary>
+    private static bool MayHit(BoxCollider c, in Ray ray)
+    {
+        ref readonly var m = ref c.Owner.WorldMatrix;
+        var rx = new Vector3(m.M11, m.M12, m.M13);
+        var ry = new Vector3(m.M21, m.M22, m.M23);
+        var rz = new Vector3(m.M31, m.M32, m.M33);
+        float lx = rx.LengthSquared(), ly = ry.LengthSquared(), lz = rz.LengthSquared();
+        float xy = Vector3.Dot(rx, ry), xz = Vector3.Dot(rx, rz), yz = Vector3.Dot(ry, rz);
+        // NOTE: under a sheared matrix (a turned child of a stretched parent) the exact test's box is not bounded
+        // by this sphere, so only unsheared boxes are rejected here
+        if (xy * xy > 1e-8f * lx * ly || xz * xz > 1e-8f * lx * lz || yz * yz > 1e-8f * ly * lz)
+        {
+            return true;
+        }
+        var size = c.Size;
+        float r2 = 0.25f * (size.X * size.X * lx + size.Y * size.Y * ly + size.Z * size.Z * lz);
+        var center = Vector3.Transform(c.Center, m);
+        var d = center - ray.Origin;
+        float d2 = d.LengthSquared();
+        float slack = r2 + 1e-5f * d2 + 1e-6f;
+        if (d2 <= slack)
+        {
+            // the origin is in or near the sphere
+            return true;
+        }
+        float t = Vector3.Dot(d, ray.Direction);
+        // pointing away from a sphere the ray starts outside of, or passing it by
+        return t > 0f && d2 - t * t <= slack;
     }
 
     /// <summary>Slab test in the box's own frame. A ray that starts inside the box does not hit it.</summary>

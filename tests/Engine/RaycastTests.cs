@@ -147,6 +147,62 @@ public sealed class RaycastTests
     }
 
     [Fact]
+    public void The_nearest_hit_matches_an_exact_test_of_every_box_for_random_rays()
+    {
+        var random = new SharedRandom(21);
+        var h = new SceneHarness();
+        h.Add(new DelegateScene("t", s =>
+        {
+            for (int i = 0; i < 60; i++)
+            {
+                var parent = s.Create("parent");
+                // half under a uniform scale, half under a stretch that shears the turned box
+                float k = random.Range(0.5f, 2f);
+                parent.LocalScale = i % 2 == 0 ? new Vector3(k) : new Vector3(k, random.Range(0.5f, 2f), random.Range(0.5f, 2f));
+                var o = s.Create($"box {i}", parent);
+                o.Position = new Vector3(random.Range(-8f, 8f), random.Range(-8f, 8f), random.Range(-8f, 8f));
+                o.LocalRotation = Quaternion.CreateFromYawPitchRoll(random.Range(-3f, 3f), random.Range(-3f, 3f), random.Range(-3f, 3f));
+                var col = o.AddComponent<BoxCollider>();
+                col.Size = new Vector3(random.Range(0.1f, 3f), random.Range(0.1f, 3f), random.Range(0.1f, 3f));
+                col.Center = new Vector3(random.Range(-1f, 1f), 0, 0);
+            }
+        }));
+        h.Load();
+        var colliders = new List<BoxCollider>();
+        foreach (var root in h.Scene.Roots)
+        {
+            colliders.Add(root.GetComponentInChildren<BoxCollider>()!);
+        }
+
+        int hits = 0;
+        for (int i = 0; i < 2000; i++)
+        {
+            var origin = new Vector3(random.Range(-12f, 12f), random.Range(-12f, 12f), random.Range(-12f, 12f));
+            var ray = new Ray(origin, Vector3.Normalize(new Vector3(random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f))));
+            BoxCollider? nearest = null;
+            float best = float.PositiveInfinity;
+            foreach (var c in colliders)
+            {
+                if (Physics.Intersect(c, ray, out float t) && t < best)
+                {
+                    best = t;
+                    nearest = c;
+                }
+            }
+
+            bool hit = h.Engine.Physics.Raycast(ray, out var result);
+
+            Assert.True(hit == (nearest is not null), $"ray {i}");
+            if (hit)
+            {
+                hits++;
+                Assert.Same(nearest, result.Collider);
+            }
+        }
+        Assert.InRange(hits, 200, 1900);
+    }
+
+    [Fact]
     public void Raycast_all_fills_the_buffer_nearest_first_and_keeps_the_nearest_when_it_is_short()
     {
         var h = Row();
