@@ -99,7 +99,11 @@ public sealed partial class AutoplayProcessTests
         }
         Assert.Equal(10, memory.Count);
         long managedGrowth = memory[^1].Managed - memory[0].Managed;
-        long processGrowth = memory[^1].Process - memory[0].Process;
+        // The working set rises by a few MB over the first few hundred attempts while methods are compiled
+        // again at a higher tier, and it wobbles with the collector after that; a leak lifts its floor. So the
+        // floor of the last three checkpoints is compared with the floor of those after the warm-up (attempts 400-600).
+        long processGrowth = Math.Min(memory[^1].Process, Math.Min(memory[^2].Process, memory[^3].Process))
+            - Math.Min(memory[3].Process, Math.Min(memory[4].Process, memory[5].Process));
         Assert.True(managedGrowth < MemoryGrowthLimit, $"managed memory grew by {managedGrowth} bytes: {string.Join(", ", memory)}");
         Assert.True(processGrowth < MemoryGrowthLimit, $"process memory grew by {processGrowth} bytes: {string.Join(", ", memory)}");
     }
