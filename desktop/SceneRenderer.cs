@@ -68,7 +68,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var l = lines[i];
             Raylib.DrawLine3D(l.From, l.To, l.Color.ToColor());
             // a line from the eye itself shows as a point, so its end gets a marker
-            Raylib.DrawSphereEx(l.To, 0.06f, 6, 6, l.Color.ToColor());
+            Raylib.DrawSphereEx(l.To, 0.1f, 8, 8, l.Color.ToColor());
         }
         if (ghosts > 0)
         {
