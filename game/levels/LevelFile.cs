@@ -23,7 +23,7 @@ public static class LevelFile
     {
         var counts = new int[GoodsKinds.Count];
         var declared = new bool[GoodsKinds.Count];
-        var places = new List<PlaceSpec>();
+        var places = new List<LevelPlace>();
         CompartmentGrid? section = null;
         int row = 0;
         string[] lines = text.Replace("\r\n", "\n").Split('\n');
@@ -108,7 +108,7 @@ public static class LevelFile
         counts[(int)kind] = count;
     }
 
-    private static void ParseCell(string file, int n, CompartmentGrid grid, int col, int row, string token, List<PlaceSpec> places)
+    private static void ParseCell(string file, int n, CompartmentGrid grid, int col, int row, string token, List<LevelPlace> places)
     {
         if (token == ".")
         {
@@ -127,11 +127,11 @@ public static class LevelFile
             {
                 throw new LevelFormatException(file, n, $"the double pack '{part}' in the last column of [{grid.Name}] lies outside the compartment");
             }
-            places.Add(new PlaceSpec(grid.Name, (GoodsKind)k, col, row, wide ? 2 : 1, n));
+            places.Add(new LevelPlace(grid.Name, (GoodsKind)k, col, row, wide ? 2 : 1, n));
         }
     }
 
-    private static void Validate(string file, int[] counts, List<PlaceSpec> places)
+    private static void Validate(string file, int[] counts, List<LevelPlace> places)
     {
         for (int i = 0; i < places.Count; i++)
         {

@@ -3,7 +3,7 @@ namespace FridgeStocker.Game.Levels;
 /// <summary>A level layout as its data file gives it: how many goods each basket holds, and the places in the fridge.</summary>
 public sealed class LevelLayout
 {
-    public LevelLayout(string name, int[] basketCounts, IReadOnlyList<PlaceSpec> places)
+    public LevelLayout(string name, int[] basketCounts, IReadOnlyList<LevelPlace> places)
     {
         Name = name;
         BasketCounts = basketCounts;
@@ -15,10 +15,10 @@ public sealed class LevelLayout
     /// <summary>Goods in each basket, indexed by <see cref="GoodsKind"/>.</summary>
     public IReadOnlyList<int> BasketCounts { get; }
 
-    public IReadOnlyList<PlaceSpec> Places { get; }
+    public IReadOnlyList<LevelPlace> Places { get; }
 
     /// <summary>Two places conflict when they are of different kinds and share a cell.</summary>
-    public static bool Conflict(PlaceSpec a, PlaceSpec b) =>
+    public static bool Conflict(LevelPlace a, LevelPlace b) =>
         a.Kind != b.Kind && a.Compartment == b.Compartment && a.Row == b.Row
         && a.Column < b.Column + b.Width && b.Column < a.Column + a.Width;
 }

@@ -12,25 +12,25 @@ internal sealed class CompartmentPlaces
     private readonly Vector3[] _centres;
     private readonly Vector3 _cell;
 
-    private CompartmentPlaces(CompartmentSpec spec, Vector3[] centres, Vector3 cell)
+    private CompartmentPlaces(CompartmentOpening opening, Vector3[] centres, Vector3 cell)
     {
-        Spec = spec;
+        Opening = opening;
         _centres = centres;
         _cell = cell;
     }
 
-    public CompartmentSpec Spec { get; }
+    public CompartmentOpening Opening { get; }
 
     /// <summary>Lays out the places over the interior's world bounds; throws when the grid is not the compartment's.</summary>
-    public static CompartmentPlaces Of(CompartmentSpec spec, BoxCollider interior)
+    public static CompartmentPlaces Of(CompartmentOpening opening, BoxCollider interior)
     {
         var bounds = interior.WorldBounds;
         var size = bounds.Size;
-        var cell = new Vector3(CellFor(size.X, spec.Columns), CellFor(size.Y, spec.Rows), CellFor(size.Z, 1));
+        var cell = new Vector3(CellFor(size.X, opening.Columns), CellFor(size.Y, opening.Rows), CellFor(size.Z, 1));
         var points = VoxelManager.DivideCollider(interior, cell);
-        if (points.Length != spec.Columns * spec.Rows)
+        if (points.Length != opening.Columns * opening.Rows)
         {
-            throw new InvalidOperationException($"{spec.Name}: {points.Length} places laid out, the compartment has {spec.Columns}x{spec.Rows}");
+            throw new InvalidOperationException($"{opening.Name}: {points.Length} places laid out, the compartment has {opening.Columns}x{opening.Rows}");
         }
 
         // The grid is measured from zero: centre it across and in depth, and hang it from the top so that
@@ -43,7 +43,7 @@ internal sealed class CompartmentPlaces
             var p = points[i];
             centres[i] = new Vector3(bounds.Min.X + shiftX + p.X, bounds.Max.Y - p.Y, bounds.Min.Z + shiftZ + p.Z);
         }
-        return new CompartmentPlaces(spec, centres, cell);
+        return new CompartmentPlaces(opening, centres, cell);
     }
 
     /// <summary>
@@ -58,7 +58,7 @@ internal sealed class CompartmentPlaces
     private static float Centring(float first, float last, float cell, float span) =>
         (span - (first - cell * 0.5f) - (last + cell * 0.5f)) * 0.5f;
 
-    private Vector3 Centre(int column, int row) => _centres[column * Spec.Rows + row];
+    private Vector3 Centre(int column, int row) => _centres[column * Opening.Rows + row];
 
     /// <summary>Height of the floor the goods of a row stand on: the bottom of its cells.</summary>
     public float RowFloor(int row) => Centre(0, row).Y - _cell.Y * 0.5f;

@@ -39,7 +39,7 @@ internal static class FridgeLayout
     public const float CameraFov = 42f;
 
     /// <summary>The eight compartments in the order the close-all button shuts them.</summary>
-    public static readonly CompartmentSpec[] Compartments =
+    public static readonly CompartmentOpening[] Compartments =
     {
         new("topbox", -1.6f, -0.02f, 3.36f, 4.72f, 4, 3),
         new("topbox2", 0.02f, 1.6f, 3.36f, 4.72f, 4, 3),
@@ -64,7 +64,7 @@ internal static class FridgeLayout
         }
     }
 
-    public static CompartmentSpec Compartment(string name)
+    public static CompartmentOpening Compartment(string name)
     {
         foreach (var c in Compartments)
         {

@@ -43,17 +43,17 @@ internal static class FridgeModel
         var places = new CompartmentPlaces[Compartments.Length];
         for (int i = 0; i < Compartments.Length; i++)
         {
-            var spec = Compartments[i];
-            places[i] = CompartmentPlaces.Of(spec, BuildInterior(scene, root, spec));
-            for (int row = 0; row < spec.Rows; row++)
+            var opening = Compartments[i];
+            places[i] = CompartmentPlaces.Of(opening, BuildInterior(scene, root, opening));
+            for (int row = 0; row < opening.Rows; row++)
             {
                 float y = places[i].RowFloor(row);
-                if (y > spec.YMin + ShelfThickness)
+                if (y > opening.YMin + ShelfThickness)
                 {
-                    Mesh(scene, root, spec.Name + " Rack", MeshKind.Box, new((spec.XMin + spec.XMax) * 0.5f, y, midZ + 0.1f), new(spec.XMax - spec.XMin - 0.02f, ShelfThickness, depth - 0.35f), Palette.Shelf);
+                    Mesh(scene, root, opening.Name + " Rack", MeshKind.Box, new((opening.XMin + opening.XMax) * 0.5f, y, midZ + 0.1f), new(opening.XMax - opening.XMin - 0.02f, ShelfThickness, depth - 0.35f), Palette.Shelf);
                 }
             }
-            compartments[i] = BuildCover(scene, root, spec, interactive);
+            compartments[i] = BuildCover(scene, root, opening, interactive);
         }
 
         var mainDoor = BuildDoor(scene, root, "Main Door", (MainBottom + MainTop) * 0.5f, MainTop - MainBottom + 0.08f, 1.1f);
@@ -86,10 +86,10 @@ internal static class FridgeModel
     /// The space behind a compartment's cover where its goods stand, as a box collider that only lays out the
     /// places: switched off, it takes no presses, ray casts or overlaps.
     /// </summary>
-    private static BoxCollider BuildInterior(Scene scene, SceneObject root, CompartmentSpec spec)
+    private static BoxCollider BuildInterior(Scene scene, SceneObject root, CompartmentOpening opening)
     {
-        var interior = Node(scene, root, spec.Name + " Interior", new((spec.XMin + spec.XMax) * 0.5f, (spec.YMin + spec.YMax) * 0.5f, GoodsZ));
-        var box = Collider(interior, new(spec.XMax - spec.XMin, spec.YMax - spec.YMin, InteriorDepth));
+        var interior = Node(scene, root, opening.Name + " Interior", new((opening.XMin + opening.XMax) * 0.5f, (opening.YMin + opening.YMax) * 0.5f, GoodsZ));
+        var box = Collider(interior, new(opening.XMax - opening.XMin, opening.YMax - opening.YMin, InteriorDepth));
         box.Enabled = false;
         return box;
     }
@@ -103,17 +103,17 @@ internal static class FridgeModel
         return door;
     }
 
-    private static SceneObject BuildCover(Scene scene, SceneObject root, CompartmentSpec spec, bool interactive)
+    private static SceneObject BuildCover(Scene scene, SceneObject root, CompartmentOpening opening, bool interactive)
     {
-        float w = spec.XMax - spec.XMin - 0.03f;
-        float h = spec.YMax - spec.YMin - 0.03f;
-        var cover = Mesh(scene, root, spec.Name, MeshKind.RoundedBox, new(spec.XMin + 0.015f, (spec.YMin + spec.YMax) * 0.5f, CoverZ), new(w, h, 0.05f), Palette.Cover, new(w * 0.5f, 0, 0));
+        float w = opening.XMax - opening.XMin - 0.03f;
+        float h = opening.YMax - opening.YMin - 0.03f;
+        var cover = Mesh(scene, root, opening.Name, MeshKind.RoundedBox, new(opening.XMin + 0.015f, (opening.YMin + opening.YMax) * 0.5f, CoverZ), new(w, h, 0.05f), Palette.Cover, new(w * 0.5f, 0, 0));
         Collider(cover, new(w, h, 0.05f), new(w * 0.5f, 0, 0));
         cover.Layer = BoxLayer;
-        Mesh(scene, cover, spec.Name + " Pull", MeshKind.Capsule, new(w - 0.1f, 0, 0.05f), new(0.06f, Math.Min(0.5f, h * 0.4f), 0.06f), Palette.Handle);
+        Mesh(scene, cover, opening.Name + " Pull", MeshKind.Capsule, new(w - 0.1f, 0, 0.05f), new(0.06f, Math.Min(0.5f, h * 0.4f), 0.06f), Palette.Handle);
         if (interactive)
         {
-            AddCompartment(cover, spec.Name);
+            AddCompartment(cover, opening.Name);
         }
         return cover;
     }

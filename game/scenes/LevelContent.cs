@@ -102,7 +102,7 @@ internal static class LevelContent
     {
         for (int i = 0; i < places.Length; i++)
         {
-            if (places[i].Spec.Name == compartment)
+            if (places[i].Opening.Name == compartment)
             {
                 return places[i];
             }
@@ -110,14 +110,14 @@ internal static class LevelContent
         throw new ArgumentException($"no places laid out for compartment '{compartment}'", nameof(compartment));
     }
 
-    private static SceneObject BuildPlacedItem(Scene scene, SceneObject goods, PlaceSpec place, CompartmentPlaces[] places)
+    private static SceneObject BuildPlacedItem(Scene scene, SceneObject goods, LevelPlace place, CompartmentPlaces[] places)
     {
         var grid = PlacesOf(places, place.Compartment);
-        var spec = grid.Spec;
+        var opening = grid.Opening;
         var look = GoodsLook.Of(place.Kind);
         if (place.Width > 1)
         {
-            look = look.Double(spec.CellWidth * (place.Width - 1) * 0.9f);
+            look = look.Double(opening.CellWidth * (place.Width - 1) * 0.9f);
         }
         var basePoint = grid.PlaceBase(place.Column, place.Row, place.Width);
         string name = $"{GoodsKinds.Tag(place.Kind)} {place.Compartment} r{place.Row}c{place.Column}{(place.Width > 1 ? " pack" : "")}";
@@ -127,7 +127,7 @@ internal static class LevelContent
         item.GetComponent<MeshRenderer>()!.Enabled = false;
         // Triggers, so items of different kinds at one place report their overlap; slightly smaller than the
         // cells so that neighbouring places never touch.
-        Collider(item, new(place.Width * spec.CellWidth * 0.85f, spec.CellHeight * 0.8f, 0.5f), trigger: true);
+        Collider(item, new(place.Width * opening.CellWidth * 0.85f, opening.CellHeight * 0.8f, 0.5f), trigger: true);
 
         // child 0: the burst shown when the item is stowed
         var sparkle = Mesh(scene, item, "Sparkle", MeshKind.Sphere, Vector3.Zero, new(0.55f * place.Width, 0.55f, 0.55f), Palette.Sparkle);

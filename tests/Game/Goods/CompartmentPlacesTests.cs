@@ -25,7 +25,7 @@ public sealed class CompartmentPlacesTests
         h.Load();
         foreach (var p in parts!.Places)
         {
-            if (p.Spec.Name == name)
+            if (p.Opening.Name == name)
             {
                 return p;
             }
@@ -38,15 +38,15 @@ public sealed class CompartmentPlacesTests
     public void Every_place_lies_inside_its_compartment_with_rows_from_the_top_and_columns_from_the_left(string name)
     {
         var places = Places(name);
-        var spec = places.Spec;
-        for (int row = 0; row < spec.Rows; row++)
+        var opening = places.Opening;
+        for (int row = 0; row < opening.Rows; row++)
         {
-            for (int column = 0; column < spec.Columns; column++)
+            for (int column = 0; column < opening.Columns; column++)
             {
                 var p = places.PlaceBase(column, row, 1);
                 // the widest goods (0.32) stand wholly inside the opening
-                Assert.True(p.X - 0.16f >= spec.XMin && p.X + 0.16f <= spec.XMax, $"{name} r{row}c{column}: x {p.X}");
-                Assert.True(p.Y >= spec.YMin && p.Y + 0.4f <= spec.YMax, $"{name} r{row}c{column}: y {p.Y}");
+                Assert.True(p.X - 0.16f >= opening.XMin && p.X + 0.16f <= opening.XMax, $"{name} r{row}c{column}: x {p.X}");
+                Assert.True(p.Y >= opening.YMin && p.Y + 0.4f <= opening.YMax, $"{name} r{row}c{column}: y {p.Y}");
                 if (column > 0)
                 {
                     Assert.True(p.X - places.PlaceBase(column - 1, row, 1).X > 0.3f, $"{name} r{row}c{column} too close to its left neighbour");
@@ -64,10 +64,10 @@ public sealed class CompartmentPlacesTests
     public void The_lowest_row_stands_on_the_compartment_floor_and_the_grid_is_centred_across(string name)
     {
         var places = Places(name);
-        var spec = places.Spec;
-        Assert.True(Math.Abs(places.RowFloor(spec.Rows - 1) - spec.YMin) < 1e-3f, $"{name}: floor {places.RowFloor(spec.Rows - 1)}");
-        float left = places.PlaceBase(0, 0, 1).X - spec.XMin;
-        float right = spec.XMax - places.PlaceBase(spec.Columns - 1, 0, 1).X;
+        var opening = places.Opening;
+        Assert.True(Math.Abs(places.RowFloor(opening.Rows - 1) - opening.YMin) < 1e-3f, $"{name}: floor {places.RowFloor(opening.Rows - 1)}");
+        float left = places.PlaceBase(0, 0, 1).X - opening.XMin;
+        float right = opening.XMax - places.PlaceBase(opening.Columns - 1, 0, 1).X;
         Assert.True(Math.Abs(left - right) < 1e-4f, $"{name}: {left} from the left, {right} from the right");
     }
 

@@ -16,7 +16,7 @@ public sealed class EveryPlaceTests
 {
     private static readonly IReadOnlyList<LevelLayout> Levels = GameScenes.LoadLevels(Path.Combine(AppContext.BaseDirectory, "levels"));
 
-    private static string NameOf(PlaceSpec p) =>
+    private static string NameOf(LevelPlace p) =>
         $"{GoodsKinds.Tag(p.Kind)} {p.Compartment} r{p.Row}c{p.Column}{(p.Width > 1 ? " pack" : "")}";
 
     [Theory]

@@ -90,6 +90,6 @@ internal sealed class LevelPlay
         return this;
     }
 
-    public IEnumerable<int> Where(Func<PlaceSpec, bool> keep) =>
+    public IEnumerable<int> Where(Func<LevelPlace, bool> keep) =>
         Enumerable.Range(0, _layout.Places.Count).Where(i => keep(_layout.Places[i]));
 }
