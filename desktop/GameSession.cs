@@ -1,5 +1,6 @@
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
+using FridgeStocker.Game.Levels;
 
 namespace FridgeStocker.Desktop;
 
@@ -39,6 +40,29 @@ public sealed class GameSession : IDisposable
     public static GameSession Create(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes)
     {
         var fileLog = options.LogPath is { } logPath ? FileLogSink.Open(logPath) : null;
+        try
+        {
+            return Build(options, getEnvironment, registerScenes, fileLog);
+        }
+        catch (LevelFormatException e)
+        {
+            fileLog?.Dispose();
+            throw new PlayerFailure($"a level file is broken: {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            fileLog?.Dispose();
+            throw new PlayerFailure($"cannot read the game's data: {e.Message}");
+        }
+        catch
+        {
+            fileLog?.Dispose();
+            throw;
+        }
+    }
+
+    private static GameSession Build(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes, FileLogSink? fileLog)
+    {
         var console = new ConsoleLogSink();
         // the preference file may warn while it loads, before the engine (and its log) exists
         var prefsLog = new DebugLog();
@@ -64,7 +88,6 @@ public sealed class GameSession : IDisposable
         registerScenes(engine, settings);
         if (engine.Scenes.BuildList.Count == 0)
         {
-            fileLog?.Dispose();
             throw new PlayerFailure("the game registered no scenes");
         }
         engine.Log.Info($"Fridge Stocker: seed {seed}, language {settings.Language}, preferences {prefsPath}");
