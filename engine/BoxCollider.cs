@@ -5,14 +5,8 @@ namespace FridgeStocker.Engine;
 /// <summary>An oriented box that takes presses, ray casts and overlaps. Disabled, it takes part in nothing.</summary>
 public sealed class BoxCollider : Component
 {
-    private static int s_nextId;
-
-    public BoxCollider()
-    {
-        Id = Interlocked.Increment(ref s_nextId);
-    }
-
-    internal int Id { get; }
+    /// <summary>Given by the engine's physics when the collider is created; keys the pairs it tracks.</summary>
+    internal int Id { get; set; }
 
     /// <summary>Centre in the object's local space.</summary>
     public Vector3 Center { get; set; }

@@ -3,11 +3,13 @@ using System.Text.Json;
 namespace FridgeStocker.Engine;
 
 /// <summary>
-/// Preferences kept in a JSON file. Every change is written at once and atomically
-/// (temp file, flush to disk, rename), so a crash leaves either the old or the new file, never a torn one.
+/// Preferences kept in a JSON file. Every write is atomic (temp file, flush to disk, rename), so a crash leaves
+/// either the old or the new file, never a torn one; <see cref="WriteThrough"/> says when writes happen.
 /// </summary>
 public sealed class FilePreferences : IPreferenceStore
 {
+    private static readonly JsonSerializerOptions s_indented = new() { WriteIndented = true };
+
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly DebugLog _log;
@@ -107,7 +109,7 @@ public sealed class FilePreferences : IPreferenceStore
             {
                 Directory.CreateDirectory(dir);
             }
-            byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(_values, new JsonSerializerOptions { WriteIndented = true });
+            byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(_values, s_indented);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);

@@ -26,7 +26,6 @@ public sealed class GameEngine
     private readonly List<Component> _controls = new(64);
     private readonly List<SceneObject> _destroyQueue = new(16);
     private readonly Stack<List<SceneObject>> _listPool = new();
-    private readonly List<string> _lastErrors = new();
     private Scene? _building;
     private SceneObject? _pressed;
     private Component? _heldControl;
@@ -778,6 +777,18 @@ public sealed class GameEngine
         {
             ReportError(s.Owner, LifecycleStep.Sequence, e);
             return false;
+        }
+    }
+
+    internal void EndSequence(SequenceRunner.Sequence s)
+    {
+        try
+        {
+            s.Routine.Dispose();
+        }
+        catch (Exception e)
+        {
+            ReportError(s.Owner, LifecycleStep.Sequence, e);
         }
     }
 

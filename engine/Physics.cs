@@ -12,6 +12,7 @@ public sealed class Physics
 
     private readonly GameEngine _engine;
     private readonly List<BoxCollider> _colliders = new(256);
+    private int _nextId;
     private Entry[] _live = new Entry[256];
     private int _liveCount;
     private HashSet<long> _contacts = new();
@@ -21,7 +22,11 @@ public sealed class Physics
 
     public int ColliderCount => _colliders.Count;
 
-    internal void Register(BoxCollider c) => _colliders.Add(c);
+    internal void Register(BoxCollider c)
+    {
+        c.Id = ++_nextId;
+        _colliders.Add(c);
+    }
 
     internal void Compact()
     {

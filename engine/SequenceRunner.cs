@@ -42,6 +42,7 @@ public sealed class SequenceRunner
     {
         if (!_engine.InvokeSequence(s))
         {
+            _engine.EndSequence(s);
             return false;
         }
         float wait = s.Routine.Current;
@@ -60,6 +61,8 @@ public sealed class SequenceRunner
             var s = _running[i];
             if (s.Stopped || !s.Owner.HasOwner || !s.Owner.Owner.ActiveInHierarchy)
             {
+                // ended from outside: its finally blocks still run
+                _engine.EndSequence(s);
                 continue;
             }
             // a wait that began in this frame (a sequence started by a step before this one) runs out in a later frame
