@@ -139,8 +139,7 @@ public static class LevelFile
             {
                 var a = places[i];
                 var b = places[j];
-                if (a.Kind == b.Kind && a.Compartment == b.Compartment && a.Row == b.Row
-                    && a.Column < b.Column + b.Width && b.Column < a.Column + a.Width)
+                if (a.Kind == b.Kind && a.SharesCell(b))
                 {
                     throw new LevelFormatException(file, b.Line, $"two {GoodsKinds.Tag(a.Kind)} places overlap in [{a.Compartment}]");
                 }

@@ -18,7 +18,5 @@ public sealed class LevelLayout
     public IReadOnlyList<LevelPlace> Places { get; }
 
     /// <summary>Two places conflict when they are of different kinds and share a cell.</summary>
-    public static bool Conflict(LevelPlace a, LevelPlace b) =>
-        a.Kind != b.Kind && a.Compartment == b.Compartment && a.Row == b.Row
-        && a.Column < b.Column + b.Width && b.Column < a.Column + a.Width;
+    public static bool Conflict(LevelPlace a, LevelPlace b) => a.Kind != b.Kind && a.SharesCell(b);
 }
