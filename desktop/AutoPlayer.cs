@@ -478,7 +478,7 @@ public sealed class AutoPlayer : IInputSource
             return;
         }
         var r = rect.ScreenRect(_engine.Screen);
-        Press(new Vector2(r.Center.X, _engine.Screen.Height - r.Center.Y), now, wait);
+        Press(_engine.Screen.FlipY(r.Center), now, wait);
     }
 
     private void Press(Vector2 point, double now, double wait)

@@ -29,7 +29,7 @@ public sealed class HostAwareInput : IInputSource
         }
         if (_host.Overlay == HostOverlay.Privacy && state.PointerReleased)
         {
-            var ui = new Vector2(state.PointerPosition.X, Screen.Height - state.PointerPosition.Y);
+            var ui = Screen.FlipY(state.PointerPosition);
             if (HostOverlayLayout.CloseButton(Screen).Contains(ui))
             {
                 _host.ClosePrivacy();

@@ -324,7 +324,7 @@ public sealed class GameEngine
         }
     }
 
-    private Vector2 UiPoint(Vector2 pointer) => new(pointer.X, Screen.Height - pointer.Y);
+    private Vector2 UiPoint(Vector2 pointer) => Screen.FlipY(pointer);
 
     private RectF ControlRect(Component c) => c.Owner.GetComponent<UIRect>()?.ScreenRect(Screen) ?? default;
 

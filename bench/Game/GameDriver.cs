@@ -66,7 +66,7 @@ public sealed class GameDriver
     {
         var rect = Find(name).GetComponent<UIRect>() ?? throw new InvalidOperationException($"'{name}' has no UIRect");
         var r = rect.ScreenRect(Engine.Screen);
-        ClickAt(new Vector2(r.Center.X, Engine.Screen.Height - r.Center.Y));
+        ClickAt(Engine.Screen.FlipY(r.Center));
     }
 
     private void ClickAt(Vector2 screen)

@@ -92,11 +92,8 @@ public sealed class CameraAndInputTests
         protected internal override void OnRelease() => Log.Info($"release {Owner.Name}");
     }
 
-    [Theory]
-    [InlineData("destroyed", new[] { "press Box" })]
-    [InlineData("deactivated", new[] { "press Box" })]
-    [InlineData("left alone", new[] { "press Box", "release Box" })]
-    public void A_press_whose_object_goes_before_the_release_is_never_released_to_it(string what, string[] expected)
+    // a camera at z 10 looking at a probed box at the origin
+    private static SceneHarness BoxInFrontOfCamera()
     {
         var h = new SceneHarness();
         h.Add(new DelegateScene("t", s =>
@@ -109,6 +106,16 @@ public sealed class CameraAndInputTests
             box.AddComponent<Probe>();
         }));
         h.Load();
+        return h;
+    }
+
+    [Theory]
+    [InlineData("destroyed", new[] { "press Box" })]
+    [InlineData("deactivated", new[] { "press Box" })]
+    [InlineData("left alone", new[] { "press Box", "release Box" })]
+    public void A_press_whose_object_goes_before_the_release_is_never_released_to_it(string what, string[] expected)
+    {
+        var h = BoxInFrontOfCamera();
         var box = h.Find("Box");
 
         h.Input.Press(h.ScreenPointOf(box));
@@ -133,17 +140,7 @@ public sealed class CameraAndInputTests
     [Fact]
     public void Without_an_active_camera_a_press_reaches_no_collider()
     {
-        var h = new SceneHarness();
-        h.Add(new DelegateScene("t", s =>
-        {
-            var cam = s.Create("Camera");
-            cam.AddComponent<Camera>();
-            cam.Position = new Vector3(0, 0, 10);
-            var box = s.Create("Box");
-            box.AddComponent<BoxCollider>();
-            box.AddComponent<Probe>();
-        }));
-        h.Load();
+        var h = BoxInFrontOfCamera();
         var at = h.ScreenPointOf(h.Find("Box"));
         h.Engine.MainCamera!.Owner.SetActive(false);
 

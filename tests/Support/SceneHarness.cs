@@ -88,7 +88,7 @@ public sealed class SceneHarness
     {
         var rect = obj.GetComponent<UIRect>() ?? throw new InvalidOperationException($"'{obj.Name}' has no UIRect");
         var r = rect.ScreenRect(Engine.Screen);
-        ClickAt(new Vector2(r.Center.X, Engine.Screen.Height - r.Center.Y));
+        ClickAt(Engine.Screen.FlipY(r.Center));
     }
 
     public IReadOnlyList<string> Lines(LogLevel? level = null)
