@@ -219,11 +219,15 @@ public static class CommandLine
         sb.AppendLine("Plays Fridge Stocker in a window (Esc quits, F11 toggles fullscreen).");
         sb.AppendLine();
         sb.AppendLine("options:");
+        static string Head(CommandLineOption o) => o.TakesValue ? $"{o.Name} {o.ValueName}" : o.Name;
+        int width = 0;
         for (int i = 0; i < Options.Count; i++)
         {
-            var o = Options[i];
-            string head = o.TakesValue ? $"{o.Name} {o.ValueName}" : o.Name;
-            sb.Append("  ").Append(head.PadRight(24)).AppendLine(o.Help);
+            width = Math.Max(width, Head(Options[i]).Length);
+        }
+        for (int i = 0; i < Options.Count; i++)
+        {
+            sb.Append("  ").Append(Head(Options[i]).PadRight(width + 2)).AppendLine(Options[i].Help);
         }
         return sb.ToString();
     }

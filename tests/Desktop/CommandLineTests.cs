@@ -100,14 +100,20 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void The_usage_documents_every_option()
+    public void The_usage_documents_every_option_with_its_help_in_one_column()
     {
+        string[] lines = CommandLine.Usage.Split('\n', StringSplitOptions.TrimEntries);
+        var helpColumns = new HashSet<int>();
         for (int i = 0; i < CommandLine.Options.Count; i++)
         {
             var option = CommandLine.Options[i];
             string head = option.TakesValue ? $"{option.Name} {option.ValueName}" : option.Name;
-            Assert.Contains(head, CommandLine.Usage);
-            Assert.Contains(option.Help, CommandLine.Usage);
+            string line = Assert.Single(lines, l => l.StartsWith(head + " ", StringComparison.Ordinal));
+            Assert.EndsWith(option.Help, line);
+            // at least two blanks between the head and its help, so a long head never runs into it
+            Assert.True(line.Length - option.Help.Length >= head.Length + 2, line);
+            helpColumns.Add(line.Length - option.Help.Length);
         }
+        Assert.Single(helpColumns);
     }
 }
