@@ -61,7 +61,8 @@ internal static class SceneKit
     {
         var o = Ui(scene, parent, name, rect);
         var text = o.AddComponent<UIText>();
-        text.Text = english;
+        // A panel that a sequence shows is drawn once before its translators start: begin in the run's language.
+        text.Text = TextTranslatorManager.instance?.language == Language.Chinese ? chinese : english;
         text.FontSize = fontSize;
         text.Color = color;
         o.Add(TextTranslator.With(chinese, english));
