@@ -77,7 +77,11 @@ internal static class HeadUpDisplay
             var hand = Image(scene, step, "Hand", At(0.5f, 0.5f, tip.X, tip.Y + 48, 64, 96), Palette.Hand, ImageShape.Hand);
             hand.Outline = Palette.Ink;
             hand.Owner.AddComponent<HandBob>();
-            var caption = Image(scene, step, "Caption", At(0.5f, 0.5f, tip.X, tip.Y + 126, 250, 46), Palette.Shade);
+            // under the hand, or beside it where under would leave the screen (the basket row is low)
+            var below = new Vector2(tip.X, tip.Y + 126);
+            var beside = new Vector2(tip.X + 32 + 12 + 125, tip.Y + 48);
+            var at = below.Y + 23 <= UIRect.ReferenceSize.Y * 0.5f ? below : beside;
+            var caption = Image(scene, step, "Caption", At(0.5f, 0.5f, at.X, at.Y, 250, 46), Palette.Shade);
             Label(scene, caption.Owner, "Text", UIRect.Stretch(), steps[i].Chinese, steps[i].English, 24, Rgba.White);
             step.SetActive(i == 0);
         }

@@ -68,4 +68,40 @@ public sealed class DisplayTests
         Assert.Equal(play, g.Find("PlayBtn Label").GetComponent<UIText>()!.Text);
         Assert.Empty(g.Errors);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 900)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void Every_head_up_control_lies_wholly_on_screen_shown_or_not(int width, int height)
+    {
+        new GameHarness().Play();
+        var screen = new ScreenSize(width, height);
+        var root = UIManager._UIManager.HandTutorial;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+        var offScreen = new List<string>();
+        Walk(root);
+        Assert.Empty(offScreen);
+
+        void Walk(SceneObject o)
+        {
+            var rect = o.GetComponent<UIRect>();
+            if (rect is not null)
+            {
+                var r = rect.ScreenRect(screen);
+                if (r.X < -0.5f || r.Y < -0.5f || r.X + r.Width > width + 0.5f || r.Y + r.Height > height + 0.5f)
+                {
+                    offScreen.Add($"{o.Name} {r}");
+                }
+            }
+            for (int i = 0; i < o.ChildCount; i++)
+            {
+                Walk(o.GetChild(i));
+            }
+        }
+    }
 }
