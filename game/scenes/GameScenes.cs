@@ -32,7 +32,7 @@ public static class GameScenes
         return levels;
     }
 
-    /// <summary>The catalogue's records: the five feedback sounds, with softer spreads for the quiet ones.</summary>
+    /// <summary>The catalogue's records: the five feedback sounds, each with the default volume, pitch and spreads.</summary>
     public static Sound[] MakeSounds()
     {
         var clips = SoundClips.All();
