@@ -7,6 +7,7 @@ self=$(realpath "$0")
 cd "$(dirname "$self")/.."
 if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1280x720x24" "$self" "$@"; fi
 runs=${1:-5}
+command -v hyperfine >/dev/null || { echo "startup.sh: needs hyperfine (Debian: apt-get install hyperfine)" >&2; exit 1; }
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 dotnet build desktop -c Release -v q -nologo >/dev/null
 dotnet build bench/bare-raylib -c Release -v q -nologo >/dev/null

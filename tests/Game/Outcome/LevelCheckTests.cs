@@ -11,9 +11,9 @@ public sealed class LevelCheckTests
     private const double Frame = 1.0 / 60;
 
     /// <summary>Plays to the given accuracy with four kinds at five (and more where needed), then presses next level.</summary>
-    private static GameHarness PressNextAt(int accuracy)
+    internal static GameHarness PressNextAt(int accuracy, Language language = Language.English)
     {
-        var g = new GameHarness().Play();
+        var g = new GameHarness(language).Play();
         basketStrawbery._basketStrawbery.countStrawbery = 5;
         basketEnergyDrink._basketEnergyDrink.countDrink = 5;
         basketCocoCream._basketCocoCream.countCoco = 5;

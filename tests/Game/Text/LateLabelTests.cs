@@ -1,5 +1,6 @@
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
+using FridgeStocker.Tests.Game.Outcome;
 using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Game.Text;
@@ -18,14 +19,7 @@ public sealed class LateLabelTests
     [InlineData(Language.English, 100, "LevelComp")]
     public void Panels_of_the_level_check_read_in_the_runs_language_from_their_first_frame(Language language, int accuracy, string result)
     {
-        var g = new GameHarness(language).Play();
-        basketStrawbery._basketStrawbery.countStrawbery = 5;
-        basketEnergyDrink._basketEnergyDrink.countDrink = 5;
-        basketCocoCream._basketCocoCream.countCoco = 5;
-        basketCoke._basketCoke.countCoke = 5;
-        g.Frame();
-        UIManager._UIManager.AccuracyValue = accuracy;
-        g.ClickUi("NextLevelBtn");
+        var g = LevelCheckTests.PressNextAt(accuracy, language);
 
         var seen = new HashSet<string>();
         for (int frame = 0; frame < 60 * 12 && !seen.Contains(result); frame++)
