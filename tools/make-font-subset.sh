@@ -22,13 +22,14 @@ mkdir -p "$out"
 chars=$(mktemp)
 trap 'rm -f "$chars"' EXIT
 
-# Every non-ASCII character of the game's code and data, plus printable ASCII and common CJK punctuation.
+# Every non-ASCII character of the game's code and data and of the desktop's code (its host panels draw with
+# this font too), plus printable ASCII and common CJK punctuation.
 "$python" - "$chars" <<'PY'
 import pathlib, sys
 wanted = {chr(c) for c in range(0x20, 0x7F)}
 wanted.update("%：，。！？、；（）《》“”‘’…—·￥【】「」～")
-for pattern in ("*.cs", "*.txt"):
-    for path in pathlib.Path("game").rglob(pattern):
+for folder, pattern in (("game", "*.cs"), ("game", "*.txt"), ("desktop", "*.cs")):
+    for path in pathlib.Path(folder).rglob(pattern):
         # build output and the font's own files (licence, character list) are not game texts
         if any(part in ("bin", "obj") for part in path.parts) or path.parent.as_posix() == "game/assets/fonts":
             continue

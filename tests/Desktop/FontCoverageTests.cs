@@ -5,28 +5,31 @@ namespace FridgeStocker.Tests.Desktop;
 
 public sealed class FontCoverageTests
 {
-    /// <summary>Catches a new game text whose characters the committed subset lacks (they would draw as '?').</summary>
+    /// <summary>
+    /// Catches a new text whose characters the committed subset lacks (they would draw as '?'): the game's, and
+    /// the desktop's own (the host's panels draw with the same font).
+    /// </summary>
     [Fact]
-    public void The_font_subset_has_every_character_of_the_games_texts()
+    public void The_font_subset_has_every_character_of_the_games_and_the_desktops_texts()
     {
         string root = RepositoryRoot();
         var font = GameFont.ReadCodepoints(File.ReadAllText(Path.Combine(root, "game", GameFont.CharsFile)));
         var missing = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (string pattern in new[] { "*.cs", "*.txt" })
+        var files = Directory.EnumerateFiles(Path.Combine(root, "game"), "*.cs", SearchOption.AllDirectories)
+            .Concat(Directory.EnumerateFiles(Path.Combine(root, "game"), "*.txt", SearchOption.AllDirectories))
+            .Concat(Directory.EnumerateFiles(Path.Combine(root, "desktop"), "*.cs", SearchOption.AllDirectories));
+        foreach (string file in files)
         {
-            foreach (string file in Directory.EnumerateFiles(Path.Combine(root, "game"), pattern, SearchOption.AllDirectories))
+            string rel = Path.GetRelativePath(root, file).Replace('\\', '/');
+            if (rel.Contains("/bin/") || rel.Contains("/obj/") || rel.StartsWith("game/assets/fonts/", StringComparison.Ordinal))
             {
-                string rel = Path.GetRelativePath(root, file).Replace('\\', '/');
-                if (rel.Contains("/bin/") || rel.Contains("/obj/") || rel.StartsWith("game/assets/fonts/", StringComparison.Ordinal))
+                continue;
+            }
+            foreach (var rune in File.ReadAllText(file).EnumerateRunes())
+            {
+                if (rune.Value > 0x7F && !Rune.IsControl(rune) && !Rune.IsWhiteSpace(rune) && !font.Contains(rune.Value))
                 {
-                    continue;
-                }
-                foreach (var rune in File.ReadAllText(file).EnumerateRunes())
-                {
-                    if (rune.Value > 0x7F && !Rune.IsControl(rune) && !Rune.IsWhiteSpace(rune) && !font.Contains(rune.Value))
-                    {
-                        missing.Add($"{rune} (U+{rune.Value:X4}) in {rel}");
-                    }
+                    missing.Add($"{rune} (U+{rune.Value:X4}) in {rel}");
                 }
             }
         }
