@@ -10,6 +10,9 @@ public sealed class HandBob : Component
     private Vector2 _home;
     private float _age;
 
+    /// <summary>Where the hand rests between bobs, as an offset in reference pixels.</summary>
+    public Vector2 Home => _home;
+
     protected override void OnSceneStart()
     {
         _rect = GetComponent<UIRect>();

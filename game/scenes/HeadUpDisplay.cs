@@ -34,7 +34,7 @@ internal static class HeadUpDisplay
         ui.NextLevelBtn = next.Owner;
 
         BuildBasketSlider(scene, canvas, basketRows);
-        ui.HandTutorial = BuildTutorial(scene, canvas);
+        ui.HandTutorial = BuildTutorial(scene, canvas, basketRows);
         BuildAccuracyPanel(scene, canvas, ui);
         ui.LevelComp = BuildResult(scene, canvas, ui, "LevelComp", "关卡完成！", "Level complete!", "货物摆得真整齐。", "Neatly stocked.", Palette.Good, retry: false);
         ui.LevelFail = BuildResult(scene, canvas, ui, "LevelFail", "关卡失败", "Level failed", "准确率不到 50%。", "Accuracy below 50%.", Palette.Bad, retry: true);
@@ -58,29 +58,36 @@ internal static class HeadUpDisplay
         }
     }
 
-    private static SceneObject BuildTutorial(Scene scene, SceneObject canvas)
+    private static SceneObject BuildTutorial(Scene scene, SceneObject canvas, SceneObject[] basketRows)
     {
         var tutorial = Ui(scene, canvas, "HandTutorial", UIRect.Stretch());
         var mid = FridgeLayout.Compartment("midbox2");
-        var steps = new (Vector3 Target, string Chinese, string English)[]
+        // the basket step's point lies in the basket row, which a slider scrolls on a narrow screen
+        var inRow = new Vector3(0.5f * FridgeLayout.BasketSpacing, 0.4f, 0);
+        var steps = new (Vector3 Target, SceneObject[] Follow, string Chinese, string English)[]
         {
-            (new Vector3(FridgeLayout.HalfWidth - 0.3f, 2.5f, FridgeLayout.DoorZ + 0.1f), "点一下冰箱门", "Tap the fridge door"),
-            (new Vector3((mid.XMin + mid.XMax) * 0.5f, (mid.YMin + mid.YMax) * 0.5f, FridgeLayout.CoverZ), "打开一个格子", "Open a shelf"),
-            (FridgeLayout.BasketRow + new Vector3(0.5f * FridgeLayout.BasketSpacing, 0.4f, 0), "选一个篮子", "Pick a basket"),
-            (new Vector3((mid.XMin + mid.XMax) * 0.5f, mid.YMax - mid.CellHeight * 0.5f, FridgeLayout.GoodsZ), "点空位放入货物", "Tap a place to stow"),
+            (new Vector3(FridgeLayout.HalfWidth - 0.3f, 2.5f, FridgeLayout.DoorZ + 0.1f), Array.Empty<SceneObject>(), "点一下冰箱门", "Tap the fridge door"),
+            (new Vector3((mid.XMin + mid.XMax) * 0.5f, (mid.YMin + mid.YMax) * 0.5f, FridgeLayout.CoverZ), Array.Empty<SceneObject>(), "打开一个格子", "Open a shelf"),
+            (inRow, basketRows, "选一个篮子", "Pick a basket"),
+            (new Vector3((mid.XMin + mid.XMax) * 0.5f, mid.YMax - mid.CellHeight * 0.5f, FridgeLayout.GoodsZ), Array.Empty<SceneObject>(), "点空位放入货物", "Tap a place to stow"),
         };
         for (int i = 0; i < steps.Length; i++)
         {
-            var tip = ScreenOffsetOf(steps[i].Target);
-            var step = Ui(scene, tutorial, "Step " + i, UIRect.Stretch());
+            var world = steps[i].Follow.Length > 0 ? FridgeLayout.BasketRow + steps[i].Target : steps[i].Target;
+            var tip = ScreenOffsetOf(world);
+            // the step sits over its target on any window shape; hand and caption hang off that point
+            var step = Ui(scene, tutorial, "Step " + i, At(0.5f, 0.5f, tip.X, tip.Y, 0, 0));
+            var anchor = step.AddComponent<WorldAnchor>();
+            anchor.Target = steps[i].Target;
+            anchor.Follow = steps[i].Follow;
             // the fingertip sits at the hand image's top centre
-            var hand = Image(scene, step, "Hand", At(0.5f, 0.5f, tip.X, tip.Y + 48, 64, 96), Palette.Hand, ImageShape.Hand);
+            var hand = Image(scene, step, "Hand", At(0.5f, 0.5f, 0, 48, 64, 96), Palette.Hand, ImageShape.Hand);
             hand.Outline = Palette.Ink;
             hand.Owner.AddComponent<HandBob>();
             // under the hand, or beside it where under would leave the screen (the basket row is low)
-            var below = new Vector2(tip.X, tip.Y + 126);
-            var beside = new Vector2(tip.X + 32 + 12 + 125, tip.Y + 48);
-            var at = below.Y + 23 <= UIRect.ReferenceSize.Y * 0.5f ? below : beside;
+            var below = new Vector2(0, 126);
+            var beside = new Vector2(32 + 12 + 125, 48);
+            var at = tip.Y + below.Y + 23 <= UIRect.ReferenceSize.Y * 0.5f ? below : beside;
             var caption = Image(scene, step, "Caption", At(0.5f, 0.5f, at.X, at.Y, 250, 46), Palette.Shade);
             Label(scene, caption.Owner, "Text", UIRect.Stretch(), steps[i].Chinese, steps[i].English, 24, Rgba.White);
             step.SetActive(i == 0);

@@ -1,0 +1,52 @@
+using System.Numerics;
+using FridgeStocker.Engine;
+
+namespace FridgeStocker.Game;
+
+/// <summary>
+/// Keeps a UI element over a point of the world, so a tutorial hand stays on what it points at whatever the
+/// window's shape: the interface scales with the smaller side, the 3D view with the height.
+/// </summary>
+public sealed class WorldAnchor : Component
+{
+    /// <summary>The point the element sits over: in the world, or in the space of the first active of <see cref="Follow"/>.</summary>
+    public Vector3 Target;
+
+    /// <summary>Objects that carry the point along (the level layouts' basket rows, which a slider can scroll).</summary>
+    public SceneObject[] Follow = Array.Empty<SceneObject>();
+
+    protected override void OnActivate() => Place();
+
+    protected override void OnFrame() => Place();
+
+    private void Place()
+    {
+        var rect = GetComponent<UIRect>();
+        var camera = Engine.MainCamera;
+        if (rect is null || camera is null)
+        {
+            return;
+        }
+        var screen = Engine.Screen;
+        var at = camera.WorldToScreenPoint(WorldTarget());
+        if (at.Z <= 0f)
+        {
+            return;
+        }
+        // pointer pixels count from the bottom, interface offsets from the centre downwards
+        float scale = UIRect.ScaleFor(screen);
+        rect.Offset = new Vector2(at.X - screen.Width * 0.5f, screen.Height * 0.5f - at.Y) / scale;
+    }
+
+    private Vector3 WorldTarget()
+    {
+        for (int i = 0; i < Follow.Length; i++)
+        {
+            if (Follow[i].ActiveInHierarchy)
+            {
+                return Follow[i].TransformPoint(Target);
+            }
+        }
+        return Target;
+    }
+}
