@@ -54,13 +54,17 @@ public sealed class LevelDesignTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void Every_level_lets_four_kinds_reach_five(int level)
+    public void In_any_order_of_play_four_kinds_reach_five_so_the_next_level_button_always_comes(int level)
     {
-        int kinds = 0;
-        foreach (int count in Levels[level].BasketCounts)
+        // a player who stows wherever they like must never be left without the button to finish the level
+        var random = new Random(level + 1);
+        int places = Levels[level].Places.Count;
+        for (int round = 0; round < 500; round++)
         {
-            kinds += count >= 5 ? 1 : 0;
+            int[] order = Enumerable.Range(0, places).ToArray();
+            random.Shuffle(order);
+            var play = new LevelPlay(Levels[level]).PlayInOrder(order);
+            Assert.True(play.KindsAtFive >= 4, $"order {string.Join(' ', order)} leaves only {play.KindsAtFive} kinds at five");
         }
-        Assert.True(kinds >= 4);
     }
 }
