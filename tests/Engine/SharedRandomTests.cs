@@ -36,13 +36,21 @@ public sealed class SharedRandomTests
     }
 
     [Fact]
-    public void The_widest_integer_range_stays_inside()
+    public void The_widest_integer_range_is_spread_over_both_signs_without_overflowing()
     {
+        // the span (2^32 - 1) does not fit an int: a draw computed in int arithmetic would collapse or wrap
         var random = new SharedRandom(9);
+        var seen = new HashSet<int>();
+        int negative = 0;
         for (int i = 0; i < 1000; i++)
         {
-            Assert.NotEqual(int.MaxValue, random.Range(int.MinValue, int.MaxValue));
+            int v = random.Range(int.MinValue, int.MaxValue);
+            Assert.NotEqual(int.MaxValue, v);
+            seen.Add(v);
+            negative += v < 0 ? 1 : 0;
         }
+        Assert.True(seen.Count > 990, $"{seen.Count} distinct values in 1000 draws");
+        Assert.InRange(negative, 400, 600);
     }
 
     [Theory]

@@ -28,7 +28,7 @@ public sealed class PlacedGoodsTests
         Assert.True(p.IsShow(Coke));
         Assert.Equal(1, p.Heavy);
         Assert.Equal(1, p.Counter(GoodsKind.Coke));
-        Assert.True(p.Find(Coke).GetChild(0).ActiveSelf, "child 0 (the sparkle) stays off");
+        Assert.True(p.Find(Coke).GetChild(0).ActiveSelf, "child 0 (the sparkle) shows");
         Assert.False(p.Shown("coke topbox r0c1"));
         Assert.Empty(p.Errors);
     }
@@ -37,13 +37,15 @@ public sealed class PlacedGoodsTests
     public void A_second_tap_on_a_shown_item_sounds_again_but_does_not_count()
     {
         var p = GoodsPlay.Level().Open("topbox").Select(GoodsKind.Coke).Tap(Coke);
+        var sparkle = p.Find(Coke).GetChild(0);
+        sparkle.SetActive(false);
 
         p.Tap(Coke).Tap(Coke);
 
         Assert.Equal(3, p.Heavy);
         Assert.Equal(1, p.Counter(GoodsKind.Coke));
         Assert.True(p.Shown(Coke));
-        Assert.True(p.Find(Coke).GetChild(0).ActiveSelf);
+        Assert.True(sparkle.ActiveSelf, "a second tap shows child 0 again");
     }
 
     [Fact]

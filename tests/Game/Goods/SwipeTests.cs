@@ -108,11 +108,22 @@ public sealed class SwipeTests
     }
 
     [Fact]
-    public void Scene_start_sets_the_touch_speed_and_frees_the_object()
+    public void Scene_start_replaces_the_editors_touch_speed_and_frees_the_object()
     {
-        var r = new Rig();
-        Assert.Equal(0.01f, r.Swipe.TouchSpeed);
-        Assert.False(r.Swipe.isMove);
+        var h = new SceneHarness();
+        h.Add(new DelegateScene("t", s =>
+        {
+            var car = s.Create("Car");
+            car.AddComponent<BoxCollider>();
+            // editor values that scene start must not keep
+            var editor = car.AddComponent<swipe>();
+            editor.TouchSpeed = 5f;
+            editor.isMove = true;
+        }));
+        h.Load();
+        var sw = h.Find("Car").GetComponent<swipe>()!;
+        Assert.Equal(0.01f, sw.TouchSpeed);
+        Assert.False(sw.isMove);
     }
 
     [Fact]

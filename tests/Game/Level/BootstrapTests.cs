@@ -81,14 +81,50 @@ public sealed class BootstrapTests
     }
 
     [Fact]
-    public void Item_boxes_keep_their_rotation_and_scale()
+    public void Item_boxes_take_only_their_slots_position_and_keep_their_own_rotation_and_scale()
     {
-        new GameHarness(seed: SeedDrawing(3)).Play();
-        foreach (var box in GameManger._GameManger.ItemBox)
+        // turned and scaled boxes and slots, unlike the game's own, so a dressing that copied more would show
+        var h = new SceneHarness(seed: SeedDrawing(3));
+        h.Add(new DelegateScene("dressing", s =>
         {
-            Assert.Equal(Quaternion.Identity, box.Rotation);
-            Assert.Equal(Vector3.One, box.LocalScale);
+            var manager = s.Create("GameManger").AddComponent<GameManger>();
+            var level = s.Create("Level");
+            level.SetActive(false);
+            manager.Levels = new[] { level };
+            manager.FridgeColor = new SceneObject[4];
+            for (int i = 0; i < 4; i++)
+            {
+                manager.FridgeColor[i] = s.Create("Part " + i);
+                manager.FridgeColor[i].AddComponent<MeshRenderer>();
+            }
+            manager.ItemBox = new SceneObject[6];
+            manager.ItemBoxPos = new SceneObject[6];
+            for (int i = 0; i < 6; i++)
+            {
+                manager.ItemBox[i] = s.Create("Box " + i);
+                manager.ItemBox[i].Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.2f * (i + 1));
+                manager.ItemBox[i].LocalScale = new Vector3(1f + i);
+                manager.ItemBoxPos[i] = s.Create("Slot " + i);
+                manager.ItemBoxPos[i].Position = new Vector3(i, 2f * i, -3f);
+                manager.ItemBoxPos[i].Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1f);
+                manager.ItemBoxPos[i].LocalScale = new Vector3(0.5f);
+            }
+        }));
+        h.Load();
+        h.Frame();
+
+        var gm = GameManger._GameManger;
+        Assert.Equal(3, gm.RandNum);
+        var dressing = FridgeDressing.All[3];
+        for (int slot = 0; slot < 6; slot++)
+        {
+            int b = dressing.BoxForSlot[slot];
+            var box = gm.ItemBox[b];
+            Assert.Equal(gm.ItemBoxPos[slot].Position, box.Position);
+            Assert.Equal(Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.2f * (b + 1)), box.Rotation);
+            Assert.Equal(new Vector3(1f + b), box.LocalScale);
         }
+        Assert.Empty(h.Errors);
     }
 
     [Fact]

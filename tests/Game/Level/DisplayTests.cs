@@ -38,7 +38,7 @@ public sealed class DisplayTests
     }
 
     [Fact]
-    public void Attempt_state_starts_cleared_and_the_panels_hidden()
+    public void A_new_attempt_starts_with_nothing_counted_and_every_panel_hidden()
     {
         new GameHarness().Play();
         var ui = UIManager._UIManager;
@@ -84,14 +84,18 @@ public sealed class DisplayTests
             root = root.Parent;
         }
         var offScreen = new List<string>();
+        int checkedRects = 0;
         Walk(root);
         Assert.Empty(offScreen);
+        // the canvas holds some sixty controls: a walk that found few went wrong
+        Assert.True(checkedRects > 40, $"only {checkedRects} controls checked");
 
         void Walk(SceneObject o)
         {
             var rect = o.GetComponent<UIRect>();
             if (rect is not null)
             {
+                checkedRects++;
                 var r = rect.ScreenRect(screen);
                 if (r.X < -0.5f || r.Y < -0.5f || r.X + r.Width > width + 0.5f || r.Y + r.Height > height + 0.5f)
                 {
