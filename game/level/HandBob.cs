@@ -10,7 +10,7 @@ public sealed class HandBob : Component
     private Vector2 _home;
     private float _age;
 
-    /// <summary>Where the hand rests between bobs, as an offset in reference pixels.</summary>
+    /// <summary>The centre of the bob, as an offset in reference pixels; read from the layout at scene start.</summary>
     public Vector2 Home => _home;
 
     protected override void OnSceneStart()

@@ -5,7 +5,8 @@ namespace FridgeStocker.Game;
 
 /// <summary>
 /// Keeps a UI element over a point of the world, so a tutorial hand stays on what it points at whatever the
-/// window's shape: the interface scales with the smaller side, the 3D view with the height.
+/// window's shape: the interface scales by the smaller of the width and height ratios to 1280x720, the 3D view
+/// by the height alone. The element must be anchored at the centre of a parent that covers the screen.
 /// </summary>
 public sealed class WorldAnchor : Component
 {
@@ -28,25 +29,36 @@ public sealed class WorldAnchor : Component
             return;
         }
         var screen = Engine.Screen;
-        var at = camera.WorldToScreenPoint(WorldTarget());
+        if (!TryWorldTarget(out var target))
+        {
+            return;
+        }
+        var at = camera.WorldToScreenPoint(target);
         if (at.Z <= 0f)
         {
             return;
         }
-        // pointer pixels count from the bottom, interface offsets from the centre downwards
+        // screen points count from the bottom, interface offsets from the centre downwards
         float scale = UIRect.ScaleFor(screen);
         rect.Offset = new Vector2(at.X - screen.Width * 0.5f, screen.Height * 0.5f - at.Y) / scale;
     }
 
-    private Vector3 WorldTarget()
+    /// <summary>False while every object it follows is hidden: the element then stays where it was.</summary>
+    private bool TryWorldTarget(out Vector3 target)
     {
+        target = Target;
+        if (Follow.Length == 0)
+        {
+            return true;
+        }
         for (int i = 0; i < Follow.Length; i++)
         {
             if (Follow[i].ActiveInHierarchy)
             {
-                return Follow[i].TransformPoint(Target);
+                target = Follow[i].TransformPoint(Target);
+                return true;
             }
         }
-        return Target;
+        return false;
     }
 }

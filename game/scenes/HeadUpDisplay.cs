@@ -58,6 +58,8 @@ internal static class HeadUpDisplay
         }
     }
 
+    private static readonly Vector2 CaptionSize = new(250, 46);
+
     private static SceneObject BuildTutorial(Scene scene, SceneObject canvas, SceneObject[] basketRows)
     {
         var tutorial = Ui(scene, canvas, "HandTutorial", UIRect.Stretch());
@@ -86,9 +88,9 @@ internal static class HeadUpDisplay
             hand.Owner.AddComponent<HandBob>();
             // under the hand, or beside it where under would leave the screen (the basket row is low)
             var below = new Vector2(0, 126);
-            var beside = new Vector2(32 + 12 + 125, 48);
-            var at = tip.Y + below.Y + 23 <= UIRect.ReferenceSize.Y * 0.5f ? below : beside;
-            var caption = Image(scene, step, "Caption", At(0.5f, 0.5f, at.X, at.Y, 250, 46), Palette.Shade);
+            var beside = new Vector2(32 + 12 + CaptionSize.X * 0.5f, 48);
+            var at = tip.Y + below.Y + CaptionSize.Y * 0.5f <= UIRect.ReferenceSize.Y * 0.5f ? below : beside;
+            var caption = Image(scene, step, "Caption", At(0.5f, 0.5f, at.X, at.Y, CaptionSize.X, CaptionSize.Y), Palette.Shade);
             Label(scene, caption.Owner, "Text", UIRect.Stretch(), steps[i].Chinese, steps[i].English, 24, Rgba.White);
             step.SetActive(i == 0);
         }

@@ -124,6 +124,7 @@ public sealed class SwipeTests
         var sw = h.Find("Car").GetComponent<swipe>()!;
         Assert.Equal(0.01f, sw.TouchSpeed);
         Assert.False(sw.isMove);
+        Assert.Empty(h.Errors);
     }
 
     [Fact]

@@ -76,9 +76,18 @@ public sealed class DisplayTests
     [InlineData(2560, 1080)]
     public void Every_head_up_control_lies_wholly_on_screen_shown_or_not(int width, int height)
     {
-        new GameHarness().Play();
+        var g = new GameHarness().Play();
         var screen = new ScreenSize(width, height);
-        var root = UIManager._UIManager.HandTutorial;
+        // every tutorial step up at once, so each is anchored to its target on this screen
+        g.Engine.Screen = screen;
+        var tutorial = UIManager._UIManager.HandTutorial;
+        tutorial.SetActive(true);
+        for (int i = 0; i < tutorial.ChildCount; i++)
+        {
+            tutorial.GetChild(i).SetActive(true);
+        }
+        g.Frame();
+        var root = tutorial;
         while (root.Parent is not null)
         {
             root = root.Parent;

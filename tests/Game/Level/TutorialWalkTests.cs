@@ -34,12 +34,16 @@ public sealed class TutorialWalkTests
                 g.Frame();
             }
             var tipAt = Fingertip(g, steps.GetChild(i));
-            // a scrolled row springs back on the wide reference screen, so there the walk itself is the check
-            Assert.True(scroll != 0f || Vector2.Distance(tipAt, WhereItPointsOnTheReferenceScreen(g, steps.GetChild(i))) < 2f,
+            // a scrolled row springs back on the wide reference screen, so for that step the walk is the check
+            Assert.True((i == 2 && scroll != 0f) || Vector2.Distance(tipAt, WhereItPointsOnTheReferenceScreen(g, steps.GetChild(i))) < 2f,
                 $"step {i} on {width}x{height} points {tipAt} off what it points at on 1280x720");
             AssertOnScreen(g, steps.GetChild(i));
             g.Scenes.ClickAt(tipAt);
             g.Advance(1.5);
+            if (i == 2)
+            {
+                Assert.True(basketIceCream._basketIceCream.isIceCream, $"the basket step's hand on {width}x{height}, row scrolled by {scroll}, is off the ice-cream basket");
+            }
             if (i + 1 < steps.ChildCount)
             {
                 Assert.False(steps.GetChild(i).ActiveSelf, $"step {i} still shows after a press at its fingertip on {width}x{height}");

@@ -54,7 +54,34 @@ public sealed class LevelDesignTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void In_any_order_of_play_four_kinds_reach_five_so_the_next_level_button_always_comes(int level)
+    public void Four_kinds_have_five_places_no_other_kind_can_take_so_the_next_level_button_always_comes(int level)
+    {
+        // enough on its own: whatever the order, each of these kinds still finds its five places free
+        var layout = Levels[level];
+        int safeKinds = 0;
+        for (int k = 0; k < GoodsKinds.Count; k++)
+        {
+            int own = 0;
+            for (int i = 0; i < layout.Places.Count; i++)
+            {
+                var place = layout.Places[i];
+                bool shared = false;
+                for (int j = 0; j < layout.Places.Count && !shared; j++)
+                {
+                    shared = LevelLayout.Conflict(place, layout.Places[j]);
+                }
+                own += (int)place.Kind == k && !shared ? 1 : 0;
+            }
+            safeKinds += own >= Math.Min(5, layout.BasketCounts[k]) && layout.BasketCounts[k] >= 5 ? 1 : 0;
+        }
+        Assert.True(safeKinds >= 4, $"only {safeKinds} kinds have five places of their own");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Random_orders_of_play_all_bring_the_next_level_button(int level)
     {
         // a player who stows wherever they like must never be left without the button to finish the level
         var random = new Random(level + 1);
