@@ -103,6 +103,12 @@ public abstract class Component
     /// <summary>Starts a timed sequence on this component: it runs to its first wait now and is resumed by the frame loop.</summary>
     public void StartSequence(IEnumerator<float> sequence) => Engine.Sequences.Start(this, sequence);
 
+    /// <summary>
+    /// True if <paramref name="other"/> is a component of this engine whose object still exists. A static
+    /// instance left by another engine (an earlier test in the same process) is not live here.
+    /// </summary>
+    public bool IsLiveHere(Component? other) => other is not null && other.Engine == Engine && SceneObject.Exists(other.Owner);
+
     /// <summary>Runs the editor's reset step, as adding the component in an editor would.</summary>
     public void RunEditorReset() => Engine.Invoke(this, LifecycleStep.EditorReset, null);
 

@@ -18,7 +18,7 @@ public sealed class HostActivity : Component
 
     protected override void OnCreate()
     {
-        if (instance is not null && instance.Engine == Engine && SceneObject.Exists(instance.Owner))
+        if (IsLiveHere(instance))
         {
             Engine.Destroy(Owner);
             return;

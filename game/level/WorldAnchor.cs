@@ -16,13 +16,15 @@ public sealed class WorldAnchor : Component
     /// <summary>Objects that carry the point along (the level layouts' basket rows, which a slider can scroll).</summary>
     public SceneObject[] Follow = Array.Empty<SceneObject>();
 
+    private UIRect? _rect;
+
     protected override void OnActivate() => Place();
 
     protected override void OnFrame() => Place();
 
     private void Place()
     {
-        var rect = GetComponent<UIRect>();
+        var rect = _rect ??= GetComponent<UIRect>();
         var camera = Engine.MainCamera;
         if (rect is null || camera is null)
         {

@@ -75,7 +75,7 @@ internal static class HeadUpDisplay
         };
         for (int i = 0; i < steps.Length; i++)
         {
-            var world = steps[i].Follow.Length > 0 ? FridgeLayout.BasketRow + steps[i].Target : steps[i].Target;
+            var world = steps[i].Follow.Length > 0 ? steps[i].Follow[0].TransformPoint(steps[i].Target) : steps[i].Target;
             var tip = ScreenOffsetOf(world);
             // the step sits over its target on any window shape; hand and caption hang off that point
             var step = Ui(scene, tutorial, "Step " + i, At(0.5f, 0.5f, tip.X, tip.Y, 0, 0));

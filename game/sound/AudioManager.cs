@@ -13,8 +13,7 @@ public sealed class AudioManager : Component
 
     protected override void OnCreate()
     {
-        // NOTE: a catalogue left over from another engine (an earlier test run in this process) is not live here.
-        if (instance is not null && instance.Engine == Engine && SceneObject.Exists(instance.Owner))
+        if (IsLiveHere(instance))
         {
             Engine.Destroy(Owner);
             return;

@@ -94,27 +94,20 @@ public sealed class DisplayTests
         }
         var offScreen = new List<string>();
         int checkedRects = 0;
-        Walk(root);
-        Assert.Empty(offScreen);
-        // the canvas holds some sixty controls: a walk that found few went wrong
-        Assert.True(checkedRects > 40, $"only {checkedRects} controls checked");
-
-        void Walk(SceneObject o)
+        foreach (var o in SceneTree.SelfAndBelow(root))
         {
-            var rect = o.GetComponent<UIRect>();
-            if (rect is not null)
+            if (o.GetComponent<UIRect>() is { } rect)
             {
                 checkedRects++;
                 var r = rect.ScreenRect(screen);
-                if (r.X < -0.5f || r.Y < -0.5f || r.X + r.Width > width + 0.5f || r.Y + r.Height > height + 0.5f)
+                if (!SceneTree.OnScreen(r, screen, 0.5f))
                 {
                     offScreen.Add($"{o.Name} {r}");
                 }
             }
-            for (int i = 0; i < o.ChildCount; i++)
-            {
-                Walk(o.GetChild(i));
-            }
         }
+        Assert.Empty(offScreen);
+        // the canvas holds some sixty controls: a walk that found few went wrong
+        Assert.True(checkedRects > 40, $"only {checkedRects} controls checked");
     }
 }

@@ -39,20 +39,18 @@ public sealed class LateLabelTests
         Assert.Empty(g.Scenes.Errors);
     }
 
-    /// <summary>Checks every translated label under <paramref name="o"/>; returns how many there were.</summary>
-    private static int AssertLabelsIn(SceneObject o, Language language)
+    /// <summary>Checks every translated label under <paramref name="root"/>; returns how many there were.</summary>
+    private static int AssertLabelsIn(SceneObject root, Language language)
     {
         int checkedLabels = 0;
-        var translator = o.GetComponent<TextTranslator>();
-        if (translator is not null)
+        foreach (var o in SceneTree.SelfAndBelow(root))
         {
-            string want = translator.fields.First(f => f.language == language).explain;
-            Assert.Equal(want, o.GetComponent<UIText>()!.Text);
-            checkedLabels++;
-        }
-        for (int i = 0; i < o.ChildCount; i++)
-        {
-            checkedLabels += AssertLabelsIn(o.GetChild(i), language);
+            if (o.GetComponent<TextTranslator>() is { } translator)
+            {
+                string want = translator.fields.First(f => f.language == language).explain;
+                Assert.Equal(want, o.GetComponent<UIText>()!.Text);
+                checkedLabels++;
+            }
         }
         return checkedLabels;
     }
