@@ -1,4 +1,4 @@
-using FridgeStocker.Game.Levels;
+using FridgeStocker.Game.Layouts;
 
 namespace FridgeStocker.Game.Scenes;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using FridgeStocker.Game.Levels;
+using FridgeStocker.Game.Layouts;
 
 namespace FridgeStocker.Game.Scenes;
 

@@ -1,5 +1,5 @@
 using FridgeStocker.Engine;
-using FridgeStocker.Game.Levels;
+using FridgeStocker.Game.Layouts;
 
 namespace FridgeStocker.Game.Scenes;
 
@@ -14,10 +14,13 @@ public static class GameScenes
 
     public static readonly string[] LevelFiles = { "level1.txt", "level2.txt", "level3.txt" };
 
+    /// <summary>Where the build puts the shipped level files.</summary>
+    public static string LevelFolder => Path.Combine(AppContext.BaseDirectory, "assets", "levels");
+
     /// <summary>Reads and checks the level files, makes the sounds, and adds both scenes. A broken level file throws.</summary>
     public static void Register(GameEngine engine, GameSettings settings)
     {
-        var levels = LoadLevels(Path.Combine(AppContext.BaseDirectory, "levels"));
+        var levels = LoadLevels(LevelFolder);
         engine.Scenes.Add(new MenuScene(settings, MakeSounds()));
         engine.Scenes.Add(new GameScene(levels));
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using FridgeStocker.Engine;
-using FridgeStocker.Game.Levels;
+using FridgeStocker.Game.Layouts;
 using static FridgeStocker.Game.Scenes.SceneKit;
 
 namespace FridgeStocker.Game.Scenes;

@@ -1,7 +1,7 @@
 using FridgeStocker.Desktop;
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
-using FridgeStocker.Game.Levels;
+using FridgeStocker.Game.Layouts;
 
 namespace FridgeStocker.Tests.Desktop;
 

@@ -1,5 +1,5 @@
 using FridgeStocker.Game;
-using FridgeStocker.Game.Levels;
+using FridgeStocker.Game.Layouts;
 using FridgeStocker.Game.Scenes;
 using FridgeStocker.Tests.Game.Levels;
 using FridgeStocker.Tests.Support;
@@ -14,7 +14,7 @@ namespace FridgeStocker.Tests.Game.Goods;
 [Collection(SceneCollection.Name)]
 public sealed class EveryPlaceTests
 {
-    private static readonly IReadOnlyList<LevelLayout> Levels = GameScenes.LoadLevels(Path.Combine(AppContext.BaseDirectory, "levels"));
+    private static readonly IReadOnlyList<LevelLayout> Levels = GameScenes.LoadLevels(GameScenes.LevelFolder);
 
     private static string NameOf(LevelPlace p) =>
         $"{GoodsKinds.Tag(p.Kind)} {p.Compartment} r{p.Row}c{p.Column}{(p.Width > 1 ? " pack" : "")}";

@@ -1,6 +1,6 @@
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
-using FridgeStocker.Game.Levels;
+using FridgeStocker.Game.Layouts;
 using FridgeStocker.Game.Scenes;
 using FridgeStocker.Tests.Support;
 
@@ -62,7 +62,7 @@ public sealed class OverlapBlockTests
     public void Placed_items_of_different_kinds_overlap_exactly_where_they_share_a_cell()
     {
         var g = new GameHarness().Play();
-        var levels = GameScenes.LoadLevels(Path.Combine(AppContext.BaseDirectory, "levels"));
+        var levels = GameScenes.LoadLevels(GameScenes.LevelFolder);
         for (int level = 0; level < levels.Count; level++)
         {
             var places = levels[level].Places;

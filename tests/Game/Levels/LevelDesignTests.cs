@@ -1,5 +1,5 @@
 using FridgeStocker.Game;
-using FridgeStocker.Game.Levels;
+using FridgeStocker.Game.Layouts;
 using FridgeStocker.Game.Scenes;
 
 namespace FridgeStocker.Tests.Game.Levels;
@@ -7,7 +7,7 @@ namespace FridgeStocker.Tests.Game.Levels;
 /// <summary>What the three shipped levels promise the player, proved from their data files.</summary>
 public sealed class LevelDesignTests
 {
-    private static readonly IReadOnlyList<LevelLayout> Levels = GameScenes.LoadLevels(Path.Combine(AppContext.BaseDirectory, "levels"));
+    private static readonly IReadOnlyList<LevelLayout> Levels = GameScenes.LoadLevels(GameScenes.LevelFolder);
 
     [Theory]
     [InlineData(0)]

@@ -1,5 +1,5 @@
 using FridgeStocker.Game;
-using FridgeStocker.Game.Levels;
+using FridgeStocker.Game.Layouts;
 
 namespace FridgeStocker.Tests.Game.Levels;
 

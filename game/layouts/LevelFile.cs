@@ -1,0 +1,183 @@
+using System.Globalization;
+
+namespace FridgeStocker.Game.Layouts;
+
+/// <summary>
+/// Reads a level data file. Lines: "basket KIND COUNT" for each of the six kinds, then "[compartment]"
+/// sections whose lines are the grid rows from the top, one token per column:
+/// a kind code (a place for that kind), codes joined by "/" (a place several kinds can take), a code with "+"
+/// (a double pack covering this cell and the next), or "." (no place). "#" starts a comment.
+/// </summary>
+public static class LevelFile
+{
+    public const int MaxBasketGoods = 12;
+
+    private static readonly string[] Codes = { "cc", "ck", "ed", "ic", "sw", "sb" };
+
+    public static string Code(GoodsKind kind) => Codes[(int)kind];
+
+    public static LevelLayout Load(string path, IReadOnlyList<CompartmentGrid> grids) =>
+        Parse(Path.GetFileName(path), File.ReadAllText(path), grids);
+
+    public static LevelLayout Parse(string file, string text, IReadOnlyList<CompartmentGrid> grids)
+    {
+        var counts = new int[GoodsKinds.Count];
+        var declared = new bool[GoodsKinds.Count];
+        var places = new List<LevelPlace>();
+        CompartmentGrid? section = null;
+        int row = 0;
+        string[] lines = text.Replace("\r\n", "\n").Split('\n');
+        for (int n = 1; n <= lines.Length; n++)
+        {
+            string line = lines[n - 1];
+            int hash = line.IndexOf('#');
+            if (hash >= 0)
+            {
+                line = line[..hash];
+            }
+            line = line.Trim();
+            if (line.Length == 0)
+            {
+                continue;
+            }
+            if (line.StartsWith('['))
+            {
+                if (!line.EndsWith(']'))
+                {
+                    throw new LevelFormatException(file, n, $"a section header needs a closing ']': '{line}'");
+                }
+                string name = line[1..^1].Trim();
+                section = FindGrid(grids, name) ?? throw new LevelFormatException(file, n, $"unknown compartment '{name}' (known: {Names(grids)})");
+                row = 0;
+                continue;
+            }
+            string[] tokens = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (tokens[0] == "basket")
+            {
+                ParseBasket(file, n, tokens, counts, declared);
+                continue;
+            }
+            if (section is not { } grid)
+            {
+                throw new LevelFormatException(file, n, $"expected 'basket KIND COUNT' or a [compartment] header, found '{line}'");
+            }
+            if (row >= grid.Rows)
+            {
+                throw new LevelFormatException(file, n, $"[{grid.Name}] has {grid.Rows} rows; this row lies outside the compartment");
+            }
+            if (tokens.Length != grid.Columns)
+            {
+                throw new LevelFormatException(file, n, $"[{grid.Name}] has {grid.Columns} columns, this row gives {tokens.Length} places");
+            }
+            for (int col = 0; col < tokens.Length; col++)
+            {
+                ParseCell(file, n, grid, col, row, tokens[col], places);
+            }
+            row++;
+        }
+        for (int k = 0; k < GoodsKinds.Count; k++)
+        {
+            if (!declared[k])
+            {
+                throw new LevelFormatException(file, 0, $"no 'basket {GoodsKinds.Tag((GoodsKind)k)} COUNT' line");
+            }
+        }
+        Validate(file, counts, places);
+        return new LevelLayout(Path.GetFileNameWithoutExtension(file), counts, places);
+    }
+
+    private static void ParseBasket(string file, int n, string[] tokens, int[] counts, bool[] declared)
+    {
+        if (tokens.Length != 3)
+        {
+            throw new LevelFormatException(file, n, "a basket line reads 'basket KIND COUNT'");
+        }
+        if (!GoodsKinds.TryParseTag(tokens[1], out var kind))
+        {
+            throw new LevelFormatException(file, n, $"unknown goods kind '{tokens[1]}'");
+        }
+        if (declared[(int)kind])
+        {
+            throw new LevelFormatException(file, n, $"the {tokens[1]} basket is given twice");
+        }
+        if (!int.TryParse(tokens[2], NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count > MaxBasketGoods)
+        {
+            throw new LevelFormatException(file, n, $"basket count '{tokens[2]}' does not fit: a basket holds 0 to {MaxBasketGoods} goods");
+        }
+        declared[(int)kind] = true;
+        counts[(int)kind] = count;
+    }
+
+    private static void ParseCell(string file, int n, CompartmentGrid grid, int col, int row, string token, List<LevelPlace> places)
+    {
+        if (token == ".")
+        {
+            return;
+        }
+        foreach (string part in token.Split('/'))
+        {
+            bool wide = part.EndsWith('+');
+            string code = wide ? part[..^1] : part;
+            int k = Array.IndexOf(Codes, code);
+            if (k < 0)
+            {
+                throw new LevelFormatException(file, n, $"unknown goods kind '{code}' in [{grid.Name}] (known: {string.Join(", ", Codes)})");
+            }
+            if (wide && col + 1 >= grid.Columns)
+            {
+                throw new LevelFormatException(file, n, $"the double pack '{part}' in the last column of [{grid.Name}] lies outside the compartment");
+            }
+            places.Add(new LevelPlace(grid.Name, (GoodsKind)k, col, row, wide ? 2 : 1, n));
+        }
+    }
+
+    private static void Validate(string file, int[] counts, List<LevelPlace> places)
+    {
+        for (int i = 0; i < places.Count; i++)
+        {
+            for (int j = i + 1; j < places.Count; j++)
+            {
+                var a = places[i];
+                var b = places[j];
+                if (a.Kind == b.Kind && a.SharesCell(b))
+                {
+                    throw new LevelFormatException(file, b.Line, $"two {GoodsKinds.Tag(a.Kind)} places overlap in [{a.Compartment}]");
+                }
+            }
+        }
+        var perKind = new int[GoodsKinds.Count];
+        foreach (var p in places)
+        {
+            perKind[(int)p.Kind]++;
+        }
+        for (int k = 0; k < GoodsKinds.Count; k++)
+        {
+            if (counts[k] > perKind[k])
+            {
+                throw new LevelFormatException(file, 0, $"the {GoodsKinds.Tag((GoodsKind)k)} basket holds {counts[k]} goods but the fridge has only {perKind[k]} places for them");
+            }
+        }
+    }
+
+    private static CompartmentGrid? FindGrid(IReadOnlyList<CompartmentGrid> grids, string name)
+    {
+        foreach (var g in grids)
+        {
+            if (g.Name == name)
+            {
+                return g;
+            }
+        }
+        return null;
+    }
+
+    private static string Names(IReadOnlyList<CompartmentGrid> grids)
+    {
+        var names = new string[grids.Count];
+        for (int i = 0; i < grids.Count; i++)
+        {
+            names[i] = grids[i].Name;
+        }
+        return string.Join(", ", names);
+    }
+}

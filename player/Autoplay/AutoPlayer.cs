@@ -1,0 +1,531 @@
+using System.Globalization;
+using System.Numerics;
+using FridgeStocker.Engine;
+using FridgeStocker.Game;
+using FridgeStocker.Game.Scenes;
+
+namespace FridgeStocker.Player;
+
+/// <summary>
+/// A built-in player: the engine's input for a number of level attempts from the menu. It only reads the game
+/// and acts through the pointer, as a player would: a screen point pressed on one frame and released on the
+/// next, where a collider or button shows. Per attempt it opens the main door, then one compartment at a time
+/// (closing the others with the close button first), selects a basket and taps the free places of its kind;
+/// single places before double packs, since a pack stowed early crowds out the singles on its cells. It stops
+/// stowing at the attempt's target accuracy (or when nothing more fits), presses the next-level button, waits
+/// for the result panel and presses "next level" on a complete, "retry" on a fail. Each result panel counts
+/// as one attempt and writes a log line.
+/// </summary>
+public sealed class AutoPlayer : IInputSource
+{
+    /// <summary>Game time without any change in the game's state after which the player gives up.</summary>
+    public const double StuckSeconds = 60.0;
+
+    /// <summary>Time for the door or a cover to swing out of the way (or back) after its press.</summary>
+    public const double SwingSeconds = 1.0;
+
+    private const double SettleSeconds = 0.1;
+    private const double PanelButtonSeconds = 5.0;
+    private const int MissesToGiveUp = 2;
+
+    private readonly GameEngine _engine;
+    private readonly ScriptedInput _input = new();
+    private readonly int[] _targets;
+    private readonly int _memoryEvery;
+    private readonly List<AutoPlayPlace> _places = new(64);
+    private readonly List<int[]> _rivals = new(64);
+    private readonly SceneObject?[] _baskets = new SceneObject?[GoodsKinds.Count];
+    private (bool ToFive, int Width)[] _passes = Array.Empty<(bool, int)>();
+
+    private Scene? _scene;
+    private double _waitUntil;
+    private bool _releaseNext;
+    private AutoPlayPlace? _tapped;
+    private bool _placesRead;
+    private bool _nextPressed;
+    private bool _counted;
+    private bool _finishing;
+    private int _pass;
+    private long _signature = long.MinValue;
+    private double _lastProgress;
+
+    /// <param name="attempts">Result panels to play through before <see cref="Done"/>.</param>
+    /// <param name="targets">Accuracy at which an attempt stops stowing, used in turn per attempt; none means 100.</param>
+    /// <param name="memoryCheckpoints">How many times over the run to log the memory in use after a full collection; 0 for never.</param>
+    public AutoPlayer(GameEngine engine, int attempts, IReadOnlyList<int>? targets = null, int memoryCheckpoints = 0)
+    {
+        if (attempts < 1)
+        {
+            throw new ArgumentOutOfRangeException(nameof(attempts), attempts, "at least one attempt");
+        }
+        _engine = engine;
+        AttemptsWanted = attempts;
+        _targets = targets is { Count: > 0 } ? targets.ToArray() : new[] { 100 };
+        _memoryEvery = memoryCheckpoints > 0 ? Math.Max(1, attempts / memoryCheckpoints) : 0;
+    }
+
+    public int AttemptsWanted { get; }
+
+    /// <summary>Result panels seen so far.</summary>
+    public int Attempts { get; private set; }
+
+    public int Completed { get; private set; }
+
+    public int Failed { get; private set; }
+
+    /// <summary>Places given up after taps that did not stow them: something else took the press.</summary>
+    public int PlacesGivenUp { get; private set; }
+
+    /// <summary>All attempts played and the button of the last result panel pressed and answered.</summary>
+    public bool Done { get; private set; }
+
+    /// <summary>Why the player gave up (stuck, or nothing left to press); also written to the log as an error.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>The accuracy at which the current attempt stops stowing.</summary>
+    public int Target => _targets[Attempts % _targets.Length];
+
+    public void Fill(InputState state)
+    {
+        if (!Done && Failure is null)
+        {
+            Think(_engine.Time.SinceStart);
+        }
+        _input.Fill(state);
+    }
+
+    private void Think(double now)
+    {
+        WatchProgress(now);
+        if (Failure is not null)
+        {
+            return;
+        }
+        if (_releaseNext)
+        {
+            _input.Release();
+            _releaseNext = false;
+            return;
+        }
+        var scene = _engine.Scenes.ActiveScene;
+        if (scene != _scene)
+        {
+            _scene = scene;
+            OnSceneChanged(now);
+            if (Done)
+            {
+                return;
+            }
+        }
+        if (scene is null || now < _waitUntil - 1e-9)
+        {
+            return;
+        }
+        if (_tapped is { } tapped)
+        {
+            _tapped = null;
+            CheckTap(tapped);
+        }
+        if (scene.BuildIndex == GameScenes.MenuIndex)
+        {
+            if (_engine.FindActive("PlayBtn") is { } play)
+            {
+                ClickUi(play, now, SwingSeconds);
+            }
+        }
+        else if (FridgeState.InAttempt(_engine))
+        {
+            PlayAttempt(now);
+        }
+    }
+
+    private void OnSceneChanged(double now)
+    {
+        _waitUntil = now + SettleSeconds;
+        _tapped = null;
+        _placesRead = false;
+        _nextPressed = false;
+        _counted = false;
+        _pass = 0;
+        if (_finishing)
+        {
+            Done = true;
+            _engine.Log.Info($"Autoplay: done: {Attempts} attempts, {Completed} complete, {Failed} failed, {PlacesGivenUp} places given up");
+        }
+    }
+
+    private void PlayAttempt(double now)
+    {
+        var ui = UIManager._UIManager;
+        if (ui.LevelComp.ActiveInHierarchy || ui.LevelFail.ActiveInHierarchy)
+        {
+            bool complete = ui.LevelComp.ActiveInHierarchy;
+            if (!_counted)
+            {
+                _counted = true;
+                CountAttempt(ui, complete);
+            }
+            var panel = complete ? ui.LevelComp : ui.LevelFail;
+            var button = FridgeState.FindUnder(panel, complete ? "NextBtn" : "RetryBtn");
+            if (button is null)
+            {
+                Fail($"the {panel.Name} panel has no {(complete ? "NextBtn" : "RetryBtn")}");
+                return;
+            }
+            // long enough for a retry advert to close: a second press would ask for a second reload
+            ClickUi(button, now, PanelButtonSeconds);
+            return;
+        }
+        if (_nextPressed)
+        {
+            // the level check runs: door, accuracy count-up, result panel
+            return;
+        }
+        if (!_placesRead && !ReadPlaces())
+        {
+            return;
+        }
+        if (!FridgeState.DoorOpen())
+        {
+            Click(_engine.FindActive(FridgeState.MainDoor), now, SwingSeconds);
+            return;
+        }
+        if (ui.AccuracyValue >= Target && ui.NextLevelBtn.ActiveInHierarchy)
+        {
+            PressNextLevel(ui, now);
+            return;
+        }
+        while (_pass < _passes.Length)
+        {
+            if (Work(_passes[_pass], now))
+            {
+                return;
+            }
+            _pass++;
+        }
+        if (ui.NextLevelBtn.ActiveInHierarchy)
+        {
+            PressNextLevel(ui, now);
+            return;
+        }
+        Fail($"nothing left to stow at accuracy {ui.AccuracyValue} and the next-level button is hidden");
+    }
+
+    private void PressNextLevel(UIManager ui, double now)
+    {
+        _nextPressed = true;
+        ClickUi(ui.NextLevelBtn, now, 0);
+    }
+
+    /// <summary>One step of a pass: close, open, select or tap. False when the pass has nothing left to stow.</summary>
+    private bool Work((bool ToFive, int Width) pass, double now)
+    {
+        int openCount = FridgeState.OpenCount();
+        int chosen = -1;
+        for (int c = 0; c < FridgeState.Compartments.Length; c++)
+        {
+            if (FirstFree(c, -1, pass) >= 0)
+            {
+                // stay with the open compartment while it has work
+                if (openCount == 1 && FridgeState.IsOpen(c))
+                {
+                    chosen = c;
+                    break;
+                }
+                if (chosen < 0)
+                {
+                    chosen = c;
+                }
+            }
+        }
+        if (chosen < 0)
+        {
+            return false;
+        }
+        if (openCount > 1 || (openCount == 1 && !FridgeState.IsOpen(chosen)))
+        {
+            var close = UIManager._UIManager.BoxOffBtn;
+            if (!close.ActiveInHierarchy)
+            {
+                Fail("a compartment is open but the close button is hidden");
+                return true;
+            }
+            ClickUi(close, now, SwingSeconds);
+            return true;
+        }
+        if (openCount == 0)
+        {
+            Click(_engine.FindActive(FridgeState.Compartments[chosen]), now, SwingSeconds);
+            return true;
+        }
+        int first = FirstFree(chosen, -1, pass);
+        var kind = _places[first].Kind;
+        if (FridgeState.SelectedKind() != (int)kind)
+        {
+            var basket = _baskets[(int)kind];
+            if (basket is not null && ScreenPoint(basket) is null && ScrollTo(basket, now))
+            {
+                return true;
+            }
+            Click(basket, now, 0);
+            return true;
+        }
+        var place = _places[first];
+        if (Click(place.Item, now, 0))
+        {
+            _tapped = place;
+        }
+        return true;
+    }
+
+    /// <summary>The first place of the compartment (and kind, unless -1) that the pass can still stow, or -1.</summary>
+    private int FirstFree(int compartment, int kind, (bool ToFive, int Width) pass)
+    {
+        for (int i = 0; i < _places.Count; i++)
+        {
+            var p = _places[i];
+            if (p.Compartment != compartment || p.Width != pass.Width || (kind >= 0 && (int)p.Kind != kind)
+                || p.Shown || p.MissedTaps >= MissesToGiveUp)
+            {
+                continue;
+            }
+            int total = GoodsKinds.Total(p.Kind);
+            int cap = pass.ToFive ? Math.Min(5, total) : total;
+            if (GoodsKinds.Counter(p.Kind) >= cap)
+            {
+                continue;
+            }
+            bool free = true;
+            var rivals = _rivals[i];
+            for (int r = 0; free && r < rivals.Length; r++)
+            {
+                free = !_places[rivals[r]].Shown;
+            }
+            if (free)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private void CheckTap(AutoPlayPlace place)
+    {
+        if (place.Shown)
+        {
+            return;
+        }
+        place.MissedTaps++;
+        if (place.MissedTaps == MissesToGiveUp)
+        {
+            PlacesGivenUp++;
+            _engine.Log.Warning($"Autoplay: the place '{place.Item.Name}' did not take {MissesToGiveUp} taps; the press went to {WhatIsHit(place.Item)}");
+        }
+    }
+
+    private string WhatIsHit(SceneObject target)
+    {
+        var cam = _engine.MainCamera;
+        var point = ScreenPoint(target);
+        if (cam is null || point is null)
+        {
+            return "nothing (off the screen)";
+        }
+        return _engine.Physics.Raycast(cam.ScreenPointToRay(point.Value), out var hit)
+            ? $"'{hit.Collider.Owner.Name}'"
+            : "no collider";
+    }
+
+    private void CountAttempt(UIManager ui, bool complete)
+    {
+        Attempts++;
+        if (complete)
+        {
+            Completed++;
+        }
+        else
+        {
+            Failed++;
+        }
+        int level = _engine.Prefs.GetInt("LevelNum", 1);
+        int layout = GameManger._GameManger.LevelNumber + 1;
+        _engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Autoplay: attempt {Attempts} level {level} layout {layout} accuracy {ui.AccuracyValue} {(complete ? "complete" : "failed")}"));
+        if (_memoryEvery > 0 && (Attempts % _memoryEvery == 0 || Attempts == AttemptsWanted))
+        {
+            LogMemory();
+        }
+        if (Attempts >= AttemptsWanted)
+        {
+            _finishing = true;
+        }
+    }
+
+    private void LogMemory()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        long managed = GC.GetTotalMemory(forceFullCollection: true);
+        long process = Environment.WorkingSet;
+        _engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Autoplay: memory after attempt {Attempts}: managed {managed} bytes, process {process} bytes"));
+    }
+
+    /// <summary>Reads the shown layout's places and baskets; false while the bootstrap has not shown one yet.</summary>
+    private bool ReadPlaces()
+    {
+        var level = FridgeState.ActiveLevel();
+        var goods = level is null ? null : FridgeState.FindUnder(level, "Goods");
+        if (level is null || goods is null)
+        {
+            return false;
+        }
+        _places.Clear();
+        _rivals.Clear();
+        for (int i = 0; i < goods.ChildCount; i++)
+        {
+            if (AutoPlayPlace.Read(goods.GetChild(i)) is { } place)
+            {
+                _places.Add(place);
+            }
+        }
+        var rivals = new List<int>();
+        for (int i = 0; i < _places.Count; i++)
+        {
+            rivals.Clear();
+            for (int j = 0; j < _places.Count; j++)
+            {
+                if (_places[i].SharesCellWith(_places[j]))
+                {
+                    rivals.Add(j);
+                }
+            }
+            _rivals.Add(rivals.ToArray());
+        }
+        for (int k = 0; k < GoodsKinds.Count; k++)
+        {
+            _baskets[k] = FridgeState.FindUnder(level, "Basket " + GoodsKinds.Tag((GoodsKind)k));
+        }
+        // to a target below 100, first bring every kind to five (the next-level button needs four such kinds)
+        _passes = Target >= 100
+            ? new[] { (false, 1), (false, 2) }
+            : new[] { (true, 1), (false, 1), (true, 2), (false, 2) };
+        _placesRead = true;
+        return true;
+    }
+
+    /// <summary>
+    /// On a screen too narrow for the basket row, presses the basket slider's track where it brings the basket
+    /// to the middle; false when no slider is offered.
+    /// </summary>
+    private bool ScrollTo(SceneObject basket, double now)
+    {
+        var slider = _engine.FindActive("BasketSlider")?.GetComponent<UISlider>();
+        var rect = slider?.Owner.GetComponent<UIRect>();
+        if (slider is null || rect is null || !slider.IsActiveAndEnabled || slider.MaxValue <= slider.MinValue)
+        {
+            return false;
+        }
+        // the row stands at its start x minus the value: this value puts the basket at x = 0, under the camera
+        float wanted = basket.Position.X + slider.Value;
+        float t = Math.Clamp((wanted - slider.MinValue) / (slider.MaxValue - slider.MinValue), 0f, 1f);
+        var r = rect.ScreenRect(_engine.Screen);
+        Press(new Vector2(r.X + t * r.Width, _engine.Screen.Height - r.Center.Y), now, 0);
+        return true;
+    }
+
+    /// <summary>Presses where the object's collider shows; false (and a failure) when it cannot be pressed.</summary>
+    private bool Click(SceneObject? obj, double now, double wait)
+    {
+        if (obj is null)
+        {
+            Fail("an object to press is missing from the scene");
+            return false;
+        }
+        if (ScreenPoint(obj) is not { } point)
+        {
+            Fail($"'{obj.Name}' is not on the screen");
+            return false;
+        }
+        Press(point, now, wait);
+        return true;
+    }
+
+    private Vector2? ScreenPoint(SceneObject obj)
+    {
+        var cam = _engine.MainCamera;
+        var collider = obj.GetComponent<BoxCollider>();
+        if (cam is null || collider is null)
+        {
+            return null;
+        }
+        var p = cam.WorldToScreenPoint(collider.WorldBounds.Center);
+        var screen = _engine.Screen;
+        if (p.Z <= 0 || p.X < 0 || p.Y < 0 || p.X > screen.Width || p.Y > screen.Height)
+        {
+            return null;
+        }
+        return new Vector2(p.X, p.Y);
+    }
+
+    private void ClickUi(SceneObject obj, double now, double wait)
+    {
+        var rect = obj.GetComponent<UIRect>();
+        if (rect is null)
+        {
+            Fail($"'{obj.Name}' has no rectangle on the screen");
+            return;
+        }
+        var r = rect.ScreenRect(_engine.Screen);
+        Press(_engine.Screen.FlipY(r.Center), now, wait);
+    }
+
+    private void Press(Vector2 point, double now, double wait)
+    {
+        _input.Press(point);
+        _releaseNext = true;
+        _waitUntil = now + wait;
+    }
+
+    private void Fail(string why)
+    {
+        if (Failure is not null)
+        {
+            return;
+        }
+        int level = _engine.Prefs.GetInt("LevelNum", 1);
+        Failure = string.Create(CultureInfo.InvariantCulture, $"Autoplay: stuck in attempt {Attempts + 1} (level {level}): {why}");
+        _engine.Log.Error(Failure);
+    }
+
+    /// <summary>Any change in what a player could see counts as progress; a long stretch without one is a failure.</summary>
+    private void WatchProgress(double now)
+    {
+        long s = _engine.Scenes.SceneLoadCount;
+        s = s * 31 + Attempts;
+        s = s * 31 + _pass;
+        s = s * 31 + PlacesGivenUp;
+        if (FridgeState.InAttempt(_engine))
+        {
+            var ui = UIManager._UIManager;
+            s = s * 131 + FridgeState.StowedTotal();
+            s = s * 257 + FridgeState.OpenMask();
+            s = s * 7 + FridgeState.SelectedKind() + 1;
+            s = s * 3 + (FridgeState.DoorOpen() ? 1 : 0);
+            s = s * 3 + (ui.AccuracyPanel.ActiveInHierarchy ? 1 : 0);
+            s = s * 3 + (ui.LevelComp.ActiveInHierarchy ? 1 : 0);
+            s = s * 3 + (ui.LevelFail.ActiveInHierarchy ? 1 : 0);
+        }
+        if (s != _signature)
+        {
+            _signature = s;
+            _lastProgress = now;
+            return;
+        }
+        if (now - _lastProgress > StuckSeconds)
+        {
+            Fail(string.Create(CultureInfo.InvariantCulture, $"no progress for {StuckSeconds:F0} s of game time"));
+        }
+    }
+}

@@ -1,0 +1,129 @@
+using FridgeStocker.Engine;
+using FridgeStocker.Game;
+
+namespace FridgeStocker.Player;
+
+/// <summary>
+/// What the built-in player and the fuzzer read of a running attempt, through the game's static instances
+/// only; nothing here changes the game.
+/// </summary>
+public static class FridgeState
+{
+    /// <summary>The eight compartments (their covers carry these names) in the order the close-all button shuts them.</summary>
+    public static readonly string[] Compartments = { "topbox", "topbox2", "midbox1", "midbox2", "midbox3", "bottombox1", "bottombox2", "bottombox3" };
+
+    public const string MainDoor = "Main Door";
+
+    /// <summary>
+    /// True while the static instances are the active scene's own: the head-up display, door, compartments and
+    /// the six baskets (which register only once the bootstrap shows their layout, a frame after the load).
+    /// </summary>
+    public static bool InAttempt(GameEngine engine)
+    {
+        if (engine.Scenes.ActiveScene is not { } scene)
+        {
+            return false;
+        }
+        return Here(UIManager._UIManager, scene) && Here(GameManger._GameManger, scene) && Here(door1._door1, scene)
+            && Here(topbox._topbox, scene) && Here(topbox2._topbox2, scene) && Here(midbox1._midbox1, scene)
+            && Here(midbox2._midbox2, scene) && Here(midbox3._midbox3, scene) && Here(bottombox1._bottombox1, scene)
+            && Here(bottombox2._bottombox2, scene) && Here(bottombox3._bottombox3, scene)
+            && Here(basketCocoCream._basketCocoCream, scene) && Here(basketCoke._basketCoke, scene)
+            && Here(basketEnergyDrink._basketEnergyDrink, scene) && Here(basketIceCream._basketIceCream, scene)
+            && Here(basketSandwich._basketSandwich, scene) && Here(basketStrawbery._basketStrawbery, scene);
+    }
+
+    // the fields are declared non-null but stay null until the first creation
+    private static bool Here(Component? c, Scene scene) => c is not null && c.Owner.IsAlive && c.Owner.Scene == scene;
+
+    public static bool IsOpen(int compartment) => compartment switch
+    {
+        0 => topbox._topbox.istopbox,
+        1 => topbox2._topbox2.istopbox2,
+        2 => midbox1._midbox1.ismidbox1,
+        3 => midbox2._midbox2.ismidbox2,
+        4 => midbox3._midbox3.ismidbox3,
+        5 => bottombox1._bottombox1.isbottombox1,
+        6 => bottombox2._bottombox2.isbottombox2,
+        7 => bottombox3._bottombox3.isbottombox3,
+        _ => throw new ArgumentOutOfRangeException(nameof(compartment), compartment, "no such compartment"),
+    };
+
+    public static int OpenCount()
+    {
+        int n = 0;
+        for (int i = 0; i < Compartments.Length; i++)
+        {
+            n += IsOpen(i) ? 1 : 0;
+        }
+        return n;
+    }
+
+    /// <summary>The open compartments as bits, compartment 0 in bit 0.</summary>
+    public static int OpenMask()
+    {
+        int mask = 0;
+        for (int i = 0; i < Compartments.Length; i++)
+        {
+            mask |= IsOpen(i) ? 1 << i : 0;
+        }
+        return mask;
+    }
+
+    public static bool DoorOpen() => door1._door1.GetComponent<Animator>() is { } a && a.GetBool("door1Open");
+
+    /// <summary>The kind that alone is selected, or -1.</summary>
+    public static int SelectedKind()
+    {
+        for (int k = 0; k < GoodsKinds.Count; k++)
+        {
+            if (GoodsKinds.IsExclusivelySelected((GoodsKind)k))
+            {
+                return k;
+            }
+        }
+        return -1;
+    }
+
+    public static int StowedTotal()
+    {
+        int n = 0;
+        for (int k = 0; k < GoodsKinds.Count; k++)
+        {
+            n += GoodsKinds.Counter((GoodsKind)k);
+        }
+        return n;
+    }
+
+    /// <summary>The level layout the attempt shows, or null before the bootstrap has shown one.</summary>
+    public static SceneObject? ActiveLevel()
+    {
+        var levels = GameManger._GameManger.Levels;
+        for (int i = 0; i < levels.Length; i++)
+        {
+            if (levels[i].ActiveSelf)
+            {
+                return levels[i];
+            }
+        }
+        return null;
+    }
+
+    /// <summary>First object with the name under <paramref name="root"/> (itself included), depth first, active or not.</summary>
+    public static SceneObject? FindUnder(SceneObject root, string name)
+    {
+        if (root.Name == name && root.IsAlive)
+        {
+            return root;
+        }
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            var found = FindUnder(root.GetChild(i), name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,42 @@
+using FridgeStocker.Engine;
+using FridgeStocker.Game;
+
+namespace FridgeStocker.Player;
+
+/// <summary>What the command line asked for; null means "not given, use the default".</summary>
+public sealed record PlayerOptions
+{
+    public static readonly ScreenSize DefaultWindow = new(1280, 720);
+
+    public bool ShowHelp { get; init; }
+
+    public Language? Language { get; init; }
+
+    public string? PrefsPath { get; init; }
+
+    public int? Seed { get; init; }
+
+    public ScreenSize Window { get; init; } = DefaultWindow;
+
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public bool Headless { get; init; }
+
+    public float? FixedStep { get; init; }
+
+    public string? LogPath { get; init; }
+
+    /// <summary>Shows a labelled stand-in for two seconds wherever the game asks for an advert.</summary>
+    public bool SimulateAds { get; init; }
+
+    /// <summary>Level attempts for the built-in player to play; it quits after them.</summary>
+    public int? Autoplay { get; init; }
+
+    /// <summary>Accuracies at which the built-in player stops stowing, used in turn per attempt (default 100).</summary>
+    public IReadOnlyList<int>? AutoplayAccuracy { get; init; }
+
+    /// <summary>Headless frames of random input, each followed by a check of the game's rules.</summary>
+    public int? Fuzz { get; init; }
+}

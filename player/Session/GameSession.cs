@@ -1,0 +1,105 @@
+using FridgeStocker.Engine;
+using FridgeStocker.Game;
+using FridgeStocker.Game.Layouts;
+
+namespace FridgeStocker.Player;
+
+/// <summary>
+/// The running game, whatever draws it: the engine with its log sinks, preference file, seed and the game's
+/// build list. Disposing it saves the preferences and closes the log file.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly FileLogSink? _fileLog;
+
+    private GameSession(GameEngine engine, FileLogSink? fileLog, GameSettings settings, string prefsPath, int seed, DesktopHost host)
+    {
+        Engine = engine;
+        Host = host;
+        _fileLog = fileLog;
+        Settings = settings;
+        PrefsPath = prefsPath;
+        Seed = seed;
+    }
+
+    public GameEngine Engine { get; }
+
+    /// <summary>The desktop's stand-in for the phone's host activity.</summary>
+    public DesktopHost Host { get; }
+
+    /// <summary>The game's privacy text, which the host shows when the policy widget asks for it.</summary>
+    public PrivacyPage Privacy { get; private init; } = new("", "");
+
+    public GameSettings Settings { get; }
+
+    public string PrefsPath { get; }
+
+    public int Seed { get; }
+
+    /// <summary>Builds the engine from the options; anything not given comes from the environment (and the clock, for the seed).</summary>
+    public static GameSession Create(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes)
+    {
+        var fileLog = options.LogPath is { } logPath ? FileLogSink.Open(logPath) : null;
+        try
+        {
+            return Build(options, getEnvironment, registerScenes, fileLog);
+        }
+        catch (LevelFormatException e)
+        {
+            fileLog?.Dispose();
+            throw new PlayerFailure($"a level file is broken: {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            fileLog?.Dispose();
+            throw new PlayerFailure($"cannot read the game's data: {e.Message}");
+        }
+        catch
+        {
+            fileLog?.Dispose();
+            throw;
+        }
+    }
+
+    private static GameSession Build(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes, FileLogSink? fileLog)
+    {
+        var console = new ConsoleLogSink();
+        // the preference file may warn while it loads, before the engine (and its log) exists
+        var prefsLog = new DebugLog();
+        prefsLog.AddSink(console);
+        if (fileLog is not null)
+        {
+            prefsLog.AddSink(fileLog);
+        }
+        string prefsPath = Path.GetFullPath(options.PrefsPath ?? PreferencePaths.Default(getEnvironment));
+        // written at the end of each frame, so all that one button press stores lands on disk together
+        var prefs = new FilePreferences(prefsPath, prefsLog) { WriteThrough = false };
+        int seed = options.Seed ?? (int)(DateTime.UtcNow.Ticks & int.MaxValue);
+        var settings = new GameSettings { Language = options.Language ?? LocaleLanguage.Detect(getEnvironment) };
+        var engine = new GameEngine(new EngineSetup { Seed = seed, Preferences = prefs, Screen = options.Window });
+        engine.Log.AddSink(console);
+        if (fileLog is not null)
+        {
+            engine.Log.AddSink(fileLog);
+        }
+        var host = new DesktopHost(engine.Host, options.SimulateAds, DesktopHost.DefaultMailbox);
+        engine.Host.Bridge = host;
+        var privacy = PrivacyPage.Load(AppContext.BaseDirectory);
+        registerScenes(engine, settings);
+        if (engine.Scenes.BuildList.Count == 0)
+        {
+            throw new PlayerFailure("the game registered no scenes");
+        }
+        engine.Log.Info($"Fridge Stocker: seed {seed}, language {settings.Language}, preferences {prefsPath}");
+        return new GameSession(engine, fileLog, settings, prefsPath, seed, host) { Privacy = privacy };
+    }
+
+    /// <summary>Loads the build list's first scene; the audio, input and screen must be in place by now.</summary>
+    public void Start() => Engine.Scenes.LoadNow(0);
+
+    public void Dispose()
+    {
+        Engine.Prefs.Save();
+        _fileLog?.Dispose();
+    }
+}

@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace FridgeStocker.Player;
+
+/// <summary>
+/// The frame loop with no window, drawing or audio: the engine's scripted input and silent audio stay in place,
+/// or the built-in player or the fuzzer drives the input. Those two run on game time, a fixed step per frame
+/// (1/60 s unless --fixed-step says otherwise), as fast as the machine goes.
+/// </summary>
+public static class HeadlessPlayer
+{
+    public const float DrivenStep = 1f / 60f;
+
+    /// <summary>How many times over an autoplay run the memory in use is written to the log.</summary>
+    public const int MemoryCheckpoints = 10;
+
+    public static void Run(GameSession session, PlayerOptions options)
+    {
+        var engine = session.Engine;
+        bool driven = options.Autoplay is not null || options.Fuzz is not null;
+        var clock = new FrameClock(options.FixedStep ?? (driven ? DrivenStep : null));
+        int? limit = options.Fuzz is { } fuzzFrames ? Math.Min(fuzzFrames, options.Frames ?? int.MaxValue) : options.Frames;
+        var stats = new FrameStats(limit);
+
+        AutoPlayer? auto = null;
+        InputFuzzer? fuzzer = null;
+        GameInvariants? rules = null;
+        if (options.Autoplay is { } attempts)
+        {
+            auto = new AutoPlayer(engine, attempts, options.AutoplayAccuracy, MemoryCheckpoints);
+            engine.InputSource = auto;
+            engine.Log.Info($"Autoplay: {attempts} attempts, stowing to accuracy {string.Join(",", options.AutoplayAccuracy ?? new[] { 100 })}");
+        }
+        else if (options.Fuzz is not null)
+        {
+            fuzzer = new InputFuzzer(engine, session.Seed);
+            engine.InputSource = fuzzer;
+            rules = new GameInvariants(engine);
+        }
+
+        var wall = Stopwatch.StartNew();
+        session.Start();
+        int frame = 0;
+        while (limit is not { } n || frame < n)
+        {
+            stats.Begin();
+            float dt = clock.Next();
+            session.Host.Tick(dt);
+            engine.Frame(dt);
+            stats.End();
+            frame++;
+            if (auto is not null)
+            {
+                if (auto.Failure is { } failure)
+                {
+                    throw new PlayerFailure(failure);
+                }
+                if (auto.Done)
+                {
+                    break;
+                }
+            }
+            if (rules?.Check() is { } broken)
+            {
+                throw new PlayerFailure($"Fuzz: frame {frame} of seed {session.Seed}: {broken}");
+            }
+        }
+        stats.Report(engine.Log, "headless");
+        string time = string.Create(CultureInfo.InvariantCulture,
+            $"{frame} frames, {engine.Time.SinceStart:F1} s of game time in {wall.Elapsed.TotalSeconds:F1} s");
+        if (auto is not null)
+        {
+            engine.Log.Info(auto.Done
+                ? $"Autoplay: {time}"
+                : $"Autoplay: stopped by the frame limit after {auto.Attempts} of {auto.AttemptsWanted} attempts, {time}");
+        }
+        if (fuzzer is not null && rules is not null)
+        {
+            engine.Log.Info($"Fuzz: seed {session.Seed}, {time}, every rule held; {fuzzer.Presses} presses, {fuzzer.DragFrames} drag frames, "
+                + $"{rules.Stows} goods stowed, {rules.ResultPanels} result panels, level number up to {rules.HighestLevel}, "
+                + $"accuracy up to {rules.HighestAccuracy}, up to {rules.MostOpen} compartments open, {engine.Scenes.SceneLoadCount} scene loads");
+        }
+    }
+}
