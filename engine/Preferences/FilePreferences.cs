@@ -85,37 +85,13 @@ public sealed class FilePreferences : IPreferenceStore
         }
     }
 
-    private void MoveAside(string reason)
-    {
-        string aside = _path + ".corrupt";
-        try
-        {
-            File.Move(_path, aside, overwrite: true);
-            _log.Warning($"Preferences: {_path} could not be read ({reason}); moved it to {aside} and started from defaults");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Warning($"Preferences: {_path} could not be read ({reason}) nor moved aside ({e.Message}); starting from defaults");
-        }
-    }
+    private void MoveAside(string reason) => AtomicFile.MoveAside(_path, reason, _log, "Preferences");
 
     private void Write()
     {
-        string temp = _path + ".tmp";
         try
         {
-            string? dir = Path.GetDirectoryName(_path);
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-            byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(_values, s_indented);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, _path, overwrite: true);
+            AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_values, s_indented));
             _warnedUnwritable = false;
             _dirty = false;
         }
@@ -128,18 +104,6 @@ public sealed class FilePreferences : IPreferenceStore
                 _warnedUnwritable = true;
                 _log.Warning($"Preferences: cannot write {_path} ({e.Message}); progress is kept for this run only");
             }
-            TryDelete(temp);
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
         }
     }
 }

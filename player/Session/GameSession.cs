@@ -75,7 +75,12 @@ public sealed class GameSession : IDisposable
         // written at the end of each frame, so all that one button press stores lands on disk together
         var prefs = new FilePreferences(prefsPath, prefsLog) { WriteThrough = false };
         int seed = options.Seed ?? (int)(DateTime.UtcNow.Ticks & int.MaxValue);
-        var settings = new GameSettings { Language = options.Language ?? LocaleLanguage.Detect(getEnvironment) };
+        var settingsFile = new SettingsFile(SettingsFile.PathBeside(prefsPath), prefsLog);
+        var player = settingsFile.Load();
+        settingsFile.Keep(player);
+        // the command line wins for this run, then the player's stored choice, then the locale
+        var language = options.Language ?? player.Language ?? LocaleLanguage.Detect(getEnvironment);
+        var settings = new GameSettings { Language = language, Player = player };
         var engine = new GameEngine(new EngineSetup { Seed = seed, Preferences = prefs, Screen = options.Window });
         engine.Log.AddSink(console);
         if (fileLog is not null)
@@ -90,7 +95,7 @@ public sealed class GameSession : IDisposable
         {
             throw new PlayerFailure("the game registered no scenes");
         }
-        engine.Log.Info($"Fridge Stocker: seed {seed}, language {settings.Language}, preferences {prefsPath}");
+        engine.Log.Info($"Fridge Stocker: seed {seed}, language {settings.Language}, preferences {prefsPath}, settings {settingsFile.FilePath}");
         return new GameSession(engine, fileLog, settings, prefsPath, seed, host) { Privacy = privacy };
     }
 
