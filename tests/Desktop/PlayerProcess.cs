@@ -1,8 +1,9 @@
 using System.Diagnostics;
+using System.Reflection;
 
 namespace FridgeStocker.Tests.Desktop;
 
-/// <summary>Runs the built player (FridgeStocker.dll, copied next to the tests by the project reference) as its own process.</summary>
+/// <summary>Runs the built player (FridgeStocker.dll in the desktop project's output, built first by a build-only reference) as its own process.</summary>
 public sealed class PlayerProcess
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
@@ -28,8 +29,10 @@ public sealed class PlayerProcess
     {
         get
         {
-            string path = Path.Combine(AppContext.BaseDirectory, "FridgeStocker.dll");
-            Assert.True(File.Exists(path), $"the player is not next to the tests: {path}");
+            string dir = typeof(PlayerProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+                .Single(a => a.Key == "PlayerDirectory").Value ?? "";
+            string path = Path.Combine(dir, "FridgeStocker.dll");
+            Assert.True(File.Exists(path), $"the player is not built: {path}");
             return path;
         }
     }
