@@ -92,6 +92,8 @@ public sealed class GameSession : IDisposable
             throw new PlayerFailure("the game registered no scenes");
         }
         engine.Log.Info($"Fridge Stocker: seed {seed}, language {settings.Language}, preferences {prefsPath}");
+        // a log that took none of the start-up lines (such as one on a full disk) is a start-up failure
+        fileLog?.Started();
         return new GameSession(engine, fileLog, settings, prefsPath, seed, host) { Privacy = privacy };
     }
 
