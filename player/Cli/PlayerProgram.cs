@@ -32,7 +32,16 @@ public static class PlayerProgram
         }
         if (options.ShowHelp)
         {
-            output.Write(CommandLine.Usage);
+            try
+            {
+                output.Write(CommandLine.Usage);
+                output.Flush();
+            }
+            catch (IOException e)
+            {
+                errors.WriteLine($"{Name}: cannot write to standard output: {e.Message}");
+                return ExitFailure;
+            }
             return 0;
         }
         try
