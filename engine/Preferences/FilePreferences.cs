@@ -4,23 +4,31 @@ namespace FridgeStocker.Engine;
 
 /// <summary>
 /// Preferences kept in a JSON file. Every write is atomic (temp file, flush to disk, rename), so a crash leaves
-/// either the old or the new file, never a torn one; <see cref="WriteThrough"/> says when writes happen.
+/// either the old or the new file, never a torn one; <see cref="WriteThrough"/> says when writes happen. The
+/// temporary file is made new beside the real file (a preference file that is a link is written through to
+/// its target and stays a link), never opened through a path that already exists.
 /// </summary>
 public sealed class FilePreferences : IPreferenceStore
 {
+    /// <summary>How many names (".corrupt", ".corrupt.1", ...) are tried for a file set aside before giving up.</summary>
+    public const int AsideNames = AtomicFile.AsideNames;
+
     private static readonly JsonSerializerOptions s_indented = new() { WriteIndented = true };
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly DebugLog _log;
+    private readonly bool _readOnly;
     private bool _warnedUnwritable;
     private bool _dirty;
     private bool _failed;
 
-    public FilePreferences(string path, DebugLog log)
+    /// <param name="readOnly">Read the file but never write it or set it aside (another run owns it); changes stay in memory.</param>
+    public FilePreferences(string path, DebugLog log, bool readOnly = false)
     {
         _path = Path.GetFullPath(path);
         _log = log;
+        _readOnly = readOnly;
         Load();
     }
 
@@ -41,6 +49,10 @@ public sealed class FilePreferences : IPreferenceStore
             return;
         }
         _values[key] = value;
+        if (_readOnly)
+        {
+            return;
+        }
         _dirty = true;
         _failed = false;
         if (WriteThrough)
@@ -81,11 +93,22 @@ public sealed class FilePreferences : IPreferenceStore
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            MoveAside(e.Message);
+            if (_readOnly)
+            {
+                _log.Warning($"Preferences: {_path} could not be read ({e.Message}); starting from defaults");
+            }
+            else
+            {
+                MoveAside(e.Message);
+            }
         }
     }
 
+    // a file set aside earlier is kept: the first free name of .corrupt, .corrupt.1, .corrupt.2 and so on
     private void MoveAside(string reason) => AtomicFile.MoveAside(_path, reason, _log, "Preferences");
+
+    /// <summary>The file a write replaces: the final target when the path is a link, else the path itself.</summary>
+    public static string WriteTarget(string path) => AtomicFile.WriteTarget(path);
 
     private void Write()
     {

@@ -182,7 +182,9 @@ public sealed class UIManager : Component, ILanguageListener
         {
             Prefs.SetInt("LevelNumber", 0);
         }
-        Prefs.SetInt("LevelNum", Prefs.GetInt("LevelNum", 1) + 1);
+        // the number shown stops at the largest it can hold rather than wrap to a negative one
+        int number = Prefs.GetInt("LevelNum", 1);
+        Prefs.SetInt("LevelNum", number == int.MaxValue ? number : number + 1);
         Scenes.Load(Scenes.ActiveBuildIndex);
     }
 
