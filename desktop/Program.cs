@@ -29,7 +29,16 @@ public static class Program
         }
         if (options.ShowHelp)
         {
-            Console.Out.Write(CommandLine.Usage);
+            try
+            {
+                Console.Out.Write(CommandLine.Usage);
+                Console.Out.Flush();
+            }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine($"{Name}: cannot write to standard output: {e.Message}");
+                return ExitFailure;
+            }
             return 0;
         }
         try

@@ -37,7 +37,7 @@ public sealed class GameDriver
     public void Advance(double seconds) => Frame((int)Math.Ceiling(seconds / Step - 1e-6));
 
     public SceneObject Find(string name) =>
-        Engine.FindActive(name) ?? Engine.Scenes.ActiveScene?.Find(name) ?? throw new InvalidOperationException($"no object named '{name}'");
+        Engine.Find(name) ?? Engine.Scenes.ActiveScene?.Find(name) ?? throw new InvalidOperationException($"no object named '{name}'");
 
     /// <summary>Presses the menu's play button and steps until the game scene has started.</summary>
     public GameDriver Play()

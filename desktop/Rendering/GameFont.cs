@@ -43,6 +43,8 @@ public sealed unsafe class GameFont : IDisposable
         {
             throw new PlayerFailure($"the font {fontPath} or its character list is missing (tools/make-font-subset.sh makes both)");
         }
+        // raylib trusts the file's tables and would crash the process on a damaged one
+        FontFileCheck.Verify(fontPath);
         var codepoints = ReadCodepoints(File.ReadAllText(charsPath));
         var list = new int[codepoints.Count];
         codepoints.CopyTo(list);

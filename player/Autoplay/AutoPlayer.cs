@@ -128,7 +128,7 @@ public sealed class AutoPlayer : IInputSource
         }
         if (scene.BuildIndex == GameScenes.MenuIndex)
         {
-            if (_engine.FindActive("PlayBtn") is { } play)
+            if (_engine.Find("PlayBtn") is { } play)
             {
                 ClickUi(play, now, SwingSeconds);
             }
@@ -166,7 +166,7 @@ public sealed class AutoPlayer : IInputSource
                 CountAttempt(ui, complete);
             }
             var panel = complete ? ui.LevelComp : ui.LevelFail;
-            var button = FridgeState.FindUnder(panel, complete ? "NextBtn" : "RetryBtn");
+            var button = _engine.Find(complete ? "NextBtn" : "RetryBtn", includeInactive: true, under: panel);
             if (button is null)
             {
                 Fail($"the {panel.Name} panel has no {(complete ? "NextBtn" : "RetryBtn")}");
@@ -187,7 +187,7 @@ public sealed class AutoPlayer : IInputSource
         }
         if (!FridgeState.DoorOpen())
         {
-            Click(_engine.FindActive(FridgeState.MainDoor), now, SwingSeconds);
+            Click(_engine.Find(FridgeState.MainDoor), now, SwingSeconds);
             return;
         }
         if (ui.AccuracyValue >= Target && ui.NextLevelBtn.ActiveInHierarchy)
@@ -255,7 +255,7 @@ public sealed class AutoPlayer : IInputSource
         }
         if (openCount == 0)
         {
-            Click(_engine.FindActive(FridgeState.Compartments[chosen]), now, SwingSeconds);
+            Click(_engine.Find(FridgeState.Compartments[chosen]), now, SwingSeconds);
             return true;
         }
         int first = FirstFree(chosen, -1, pass);
@@ -376,7 +376,7 @@ public sealed class AutoPlayer : IInputSource
     private bool ReadPlaces()
     {
         var level = FridgeState.ActiveLevel();
-        var goods = level is null ? null : FridgeState.FindUnder(level, "Goods");
+        var goods = level is null ? null : _engine.Find("Goods", includeInactive: true, under: level);
         if (level is null || goods is null)
         {
             return false;
@@ -405,7 +405,7 @@ public sealed class AutoPlayer : IInputSource
         }
         for (int k = 0; k < GoodsKinds.Count; k++)
         {
-            _baskets[k] = FridgeState.FindUnder(level, "Basket " + GoodsKinds.Tag((GoodsKind)k));
+            _baskets[k] = _engine.Find("Basket " + GoodsKinds.Tag((GoodsKind)k), includeInactive: true, under: level);
         }
         // to a target below 100, first bring every kind to five (the next-level button needs four such kinds)
         _passes = Target >= 100
@@ -421,7 +421,7 @@ public sealed class AutoPlayer : IInputSource
     /// </summary>
     private bool ScrollTo(SceneObject basket, double now)
     {
-        var slider = _engine.FindActive("BasketSlider")?.GetComponent<UISlider>();
+        var slider = _engine.Find("BasketSlider")?.GetComponent<UISlider>();
         var rect = slider?.Owner.GetComponent<UIRect>();
         if (slider is null || rect is null || !slider.IsActiveAndEnabled || slider.MaxValue <= slider.MinValue)
         {
@@ -430,8 +430,7 @@ public sealed class AutoPlayer : IInputSource
         // the row stands at its start x minus the value: this value puts the basket at x = 0, under the camera
         float wanted = basket.Position.X + slider.Value;
         float t = Math.Clamp((wanted - slider.MinValue) / (slider.MaxValue - slider.MinValue), 0f, 1f);
-        var r = rect.ScreenRect(_engine.Screen);
-        Press(new Vector2(r.X + t * r.Width, _engine.Screen.Height - r.Center.Y), now, 0);
+        Press(_engine.Pointer.PointIn(rect, t, 0.5f), now, 0);
         return true;
     }
 
@@ -454,19 +453,12 @@ public sealed class AutoPlayer : IInputSource
 
     private Vector2? ScreenPoint(SceneObject obj)
     {
-        var cam = _engine.MainCamera;
         var collider = obj.GetComponent<BoxCollider>();
-        if (cam is null || collider is null)
+        if (collider is null || _engine.Pointer.ScreenPointOf(collider) is not { } p || !_engine.Screen.Contains(p))
         {
             return null;
         }
-        var p = cam.WorldToScreenPoint(collider.WorldBounds.Center);
-        var screen = _engine.Screen;
-        if (p.Z <= 0 || p.X < 0 || p.Y < 0 || p.X > screen.Width || p.Y > screen.Height)
-        {
-            return null;
-        }
-        return new Vector2(p.X, p.Y);
+        return p;
     }
 
     private void ClickUi(SceneObject obj, double now, double wait)
@@ -477,8 +469,7 @@ public sealed class AutoPlayer : IInputSource
             Fail($"'{obj.Name}' has no rectangle on the screen");
             return;
         }
-        var r = rect.ScreenRect(_engine.Screen);
-        Press(_engine.Screen.FlipY(r.Center), now, wait);
+        Press(_engine.Pointer.ControlCentre(rect), now, wait);
     }
 
     private void Press(Vector2 point, double now, double wait)

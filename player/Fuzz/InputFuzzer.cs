@@ -125,10 +125,9 @@ public sealed class InputFuzzer : IInputSource
     {
         var screen = _engine.Screen;
         double roll = _random.NextDouble();
-        if (roll < 0.4 && _engine.MainCamera is { } cam && PickLiveCollider() is { } c)
+        if (roll < 0.4 && _engine.MainCamera is not null && PickLiveCollider() is { } c)
         {
-            var p = cam.WorldToScreenPoint(c.WorldBounds.Center);
-            if (p.Z > 0)
+            if (_engine.Pointer.ScreenPointOf(c) is { } p)
             {
                 return new Vector2(p.X + Spread(Jitter), p.Y + Spread(Jitter));
             }
@@ -138,10 +137,8 @@ public sealed class InputFuzzer : IInputSource
             var r = _controls[_random.Next(_controls.Count)];
             if (r.Owner.ActiveInHierarchy)
             {
-                var box = r.ScreenRect(screen);
-                float x = box.X + (float)_random.NextDouble() * box.Width;
-                float y = box.Y + (float)_random.NextDouble() * box.Height;
-                return new Vector2(x, screen.Height - y);
+                float across = (float)_random.NextDouble();
+                return _engine.Pointer.PointIn(r, across, (float)_random.NextDouble());
             }
         }
         return new Vector2(

@@ -74,6 +74,7 @@ public sealed class GameSession : IDisposable
         string prefsPath = Path.GetFullPath(options.PrefsPath ?? PreferencePaths.Default(getEnvironment));
         // written at the end of each frame, so all that one button press stores lands on disk together
         var prefs = new FilePreferences(prefsPath, prefsLog) { WriteThrough = false };
+        StoredProgress.Repair(prefs, prefsLog);
         int seed = options.Seed ?? (int)(DateTime.UtcNow.Ticks & int.MaxValue);
         var settings = new GameSettings { Language = options.Language ?? LocaleLanguage.Detect(getEnvironment) };
         var engine = new GameEngine(new EngineSetup { Seed = seed, Preferences = prefs, Screen = options.Window });
@@ -91,6 +92,8 @@ public sealed class GameSession : IDisposable
             throw new PlayerFailure("the game registered no scenes");
         }
         engine.Log.Info($"Fridge Stocker: seed {seed}, language {settings.Language}, preferences {prefsPath}");
+        // a log that took none of the start-up lines (such as one on a full disk) is a start-up failure
+        fileLog?.Started();
         return new GameSession(engine, fileLog, settings, prefsPath, seed, host) { Privacy = privacy };
     }
 

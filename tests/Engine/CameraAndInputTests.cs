@@ -134,7 +134,7 @@ public sealed class CameraAndInputTests
         h.Frame();
 
         Assert.True(expected.SequenceEqual(h.Lines()), $"{what}: {string.Join(", ", h.Lines())}");
-        Assert.Null(h.Engine.PressedObject);
+        Assert.Null(h.Engine.Pointer.PressedObject);
     }
 
     [Fact]

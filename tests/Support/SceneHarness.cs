@@ -58,15 +58,14 @@ public sealed class SceneHarness
     }
 
     public SceneObject Find(string name) =>
-        Engine.FindActive(name) ?? Scene.Find(name) ?? throw new InvalidOperationException($"no object named '{name}'");
+        Engine.Find(name) ?? Engine.Find(name, includeInactive: true) ?? throw new InvalidOperationException($"no object named '{name}'");
 
     /// <summary>Screen point (pixels from the bottom-left) of the centre of the object's collider.</summary>
     public Vector2 ScreenPointOf(SceneObject obj)
     {
-        var cam = Engine.MainCamera ?? throw new InvalidOperationException("no camera");
         var col = obj.GetComponent<BoxCollider>() ?? throw new InvalidOperationException($"'{obj.Name}' has no collider");
-        var p = cam.WorldToScreenPoint(col.WorldBounds.Center);
-        return new Vector2(p.X, p.Y);
+        return Engine.Pointer.ScreenPointOf(col)
+            ?? throw new InvalidOperationException($"'{obj.Name}' does not show: there is no camera, or it lies behind the camera");
     }
 
     /// <summary>Presses at a screen point for one frame and releases on the next.</summary>
@@ -87,8 +86,7 @@ public sealed class SceneHarness
     public void ClickUi(SceneObject obj)
     {
         var rect = obj.GetComponent<UIRect>() ?? throw new InvalidOperationException($"'{obj.Name}' has no UIRect");
-        var r = rect.ScreenRect(Engine.Screen);
-        ClickAt(Engine.Screen.FlipY(r.Center));
+        ClickAt(Engine.Pointer.ControlCentre(rect));
     }
 
     public IReadOnlyList<string> Lines(LogLevel? level = null)
