@@ -42,7 +42,7 @@ public sealed class HostOverlayRenderer
         {
             // what the player reads: an advert and its length, never the host method that asked for it
             Text(en ? "Advert" : "广告", new Vector2(panel.Center.X, panel.Y + 70 * s), 44 * s, s_ink, centred: true);
-            Text(AdvertLength(language), new Vector2(panel.Center.X, panel.Y + 140 * s), 30 * s, s_accent, centred: true);
+            Text(HostOverlayText.AdvertLength(language), new Vector2(panel.Center.X, panel.Y + 140 * s), 30 * s, s_accent, centred: true);
             Text(en ? "A real build shows an advert here." : "正式版会在这里显示广告。", new Vector2(panel.Center.X, panel.Y + 200 * s), 24 * s, s_ink, centred: true);
             var track = new Rectangle(panel.X + 60 * s, panel.Y + panel.Height - 70 * s, panel.Width - 120 * s, 16 * s);
             Raylib.DrawRectangleRounded(track, 1f, 6, s_track);
@@ -61,13 +61,6 @@ public sealed class HostOverlayRenderer
         var close = HostOverlayLayout.CloseButton(screen);
         Raylib.DrawRectangleRounded(Rect(close), 0.4f, 8, s_accent);
         Text(en ? "Close" : "关闭", close.Center, 30 * s, Color.White, centred: true, middle: true);
-    }
-
-    /// <summary>The stand-in advert's second line: how long it lasts.</summary>
-    public static string AdvertLength(Language language)
-    {
-        string seconds = DesktopHost.AdvertSeconds.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
-        return language == Language.English ? $"A stand-in, {seconds} seconds long" : $"模拟广告，持续 {seconds} 秒";
     }
 
     private void Text(string text, Vector2 at, float size, Color color, bool centred, bool middle = false)

@@ -1,4 +1,3 @@
-using FridgeStocker.Desktop;
 
 namespace FridgeStocker.Tests.Desktop;
 
@@ -13,13 +12,13 @@ public sealed class DamagedAssetTests
     {
         using var dir = new TempFolder();
         string player = PlayerProcess.CopyPlayer(dir.Path);
-        string font = Path.Combine(dir.Path, GameFont.FontFile);
+        string font = Path.Combine(dir.Path, FontSubset.FontFile);
         byte[] bytes = File.ReadAllBytes(font);
         File.WriteAllBytes(font, bytes[..(bytes.Length * numerator / denominator)]);
 
         var run = PlayerProcess.Run(dir.Path, new[] { "--frames", "2", "--prefs", dir.File("prefs.json") }, player: player);
 
-        Assert.True(run.ExitCode == Program.ExitFailure, $"{why}: {run}");
+        Assert.True(run.ExitCode == PlayerProgram.ExitFailure, $"{why}: {run}");
         Assert.True(run.StderrLines.Length == 1, $"{why}: {run}");
         Assert.StartsWith($"FridgeStocker: the font {font} is damaged", run.StderrLines[0]);
     }

@@ -1,4 +1,3 @@
-using FridgeStocker.Desktop;
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
 using FridgeStocker.Tests.Support;
@@ -131,7 +130,7 @@ public sealed class DesktopHostTests
     [InlineData(Language.Chinese, "2 秒")]
     public void The_stand_in_advert_says_how_long_it_lasts_and_never_names_a_host_method(Language language, string length)
     {
-        string line = HostOverlayRenderer.AdvertLength(language);
+        string line = HostOverlayText.AdvertLength(language);
         Assert.Contains(length, line, StringComparison.Ordinal);
         foreach (var name in Enum.GetNames<ADManager.ADName>())
         {

@@ -1,8 +1,9 @@
 using System.Diagnostics;
+using System.Reflection;
 
 namespace FridgeStocker.Tests.Desktop;
 
-/// <summary>Runs the built player (FridgeStocker.dll, copied next to the tests by the project reference) as its own process.</summary>
+/// <summary>Runs the built player (FridgeStocker.dll in the desktop project's output, built first by a build-only reference) as its own process.</summary>
 public sealed class PlayerProcess
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
@@ -24,12 +25,16 @@ public sealed class PlayerProcess
 
     public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Stdout}\n--- stderr\n{Stderr}";
 
+    /// <summary>The desktop project's output folder, which the test project's build writes into its metadata.</summary>
+    public static string PlayerDirectory =>
+        typeof(PlayerProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "PlayerDirectory").Value ?? "";
+
     public static string PlayerPath
     {
         get
         {
-            string path = Path.Combine(AppContext.BaseDirectory, "FridgeStocker.dll");
-            Assert.True(File.Exists(path), $"the player is not next to the tests: {path}");
+            string path = Path.Combine(PlayerDirectory, "FridgeStocker.dll");
+            Assert.True(File.Exists(path), $"the player is not built: {path}");
             return path;
         }
     }
@@ -77,7 +82,7 @@ public sealed class PlayerProcess
     /// <summary>Copies the player (its assemblies, native libraries and assets) into <paramref name="folder"/>, for a test that damages an asset; returns its path.</summary>
     public static string CopyPlayer(string folder)
     {
-        string from = AppContext.BaseDirectory;
+        string from = PlayerDirectory;
         foreach (string file in Directory.EnumerateFiles(from))
         {
             string name = Path.GetFileName(file);

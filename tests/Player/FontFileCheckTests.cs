@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using FridgeStocker.Desktop;
 using FridgeStocker.Tests.Desktop;
 
 namespace FridgeStocker.Tests.Player;
@@ -7,7 +6,7 @@ namespace FridgeStocker.Tests.Player;
 /// <summary>The font is checked before raylib reads it: a cut or damaged file is one clear failure, not a crash.</summary>
 public sealed class FontFileCheckTests
 {
-    private static byte[] Shipped() => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, GameFont.FontFile));
+    private static byte[] Shipped() => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, FontSubset.FontFile));
 
     [Fact]
     public void The_shipped_font_passes()

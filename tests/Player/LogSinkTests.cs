@@ -1,4 +1,3 @@
-using FridgeStocker.Desktop;
 using FridgeStocker.Engine;
 using FridgeStocker.Tests.Desktop;
 
@@ -82,7 +81,7 @@ public sealed class LogSinkTests
         var args = new List<string> { "--headless", "--frames", "3", "--prefs", dir.File("prefs.json") };
         args.AddRange(log);
         var run = PlayerProcess.Run(dir.Path, args);
-        Assert.True(run.ExitCode == Program.ExitFailure, $"{why}: {run}");
+        Assert.True(run.ExitCode == PlayerProgram.ExitFailure, $"{why}: {run}");
         Assert.True(run.StderrLines.Length == 1, $"{why}: {run}");
         Assert.StartsWith(line, run.StderrLines[0]);
     }
@@ -103,7 +102,7 @@ public sealed class LogSinkTests
     {
         using var dir = new TempFolder();
         var run = PlayerProcess.RunWithStdout(dir.Path, Full, new[] { "--help" });
-        Assert.True(run.ExitCode == Program.ExitFailure, run.ToString());
+        Assert.True(run.ExitCode == PlayerProgram.ExitFailure, run.ToString());
         Assert.True(run.StderrLines.Length == 1, run.ToString());
         Assert.StartsWith("FridgeStocker: cannot write to standard output", run.StderrLines[0]);
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FridgeStocker.Engine;
 
-namespace FridgeStocker.Tests.Support;
+namespace FridgeStocker.TestKit;
 
 /// <summary>
 /// Drives an engine headless as a player would: fixed-step frames, presses through the real pointer path
@@ -11,14 +11,21 @@ public sealed class SceneHarness
 {
     public const float Step = 1f / 60f;
 
-    public SceneHarness(int seed = 1, IPreferenceStore? prefs = null, IHostBridge? host = null)
+    /// <param name="seed">The engine's seed.</param>
+    /// <param name="prefs">The preference store; a fresh one in memory when null.</param>
+    /// <param name="host">The host bridge; none when null.</param>
+    /// <param name="keepLog">Whether the log lines are kept to read back; benchmarks keep none, so nothing piles up.</param>
+    public SceneHarness(int seed = 1, IPreferenceStore? prefs = null, IHostBridge? host = null, bool keepLog = true)
     {
         Input = new ScriptedInput();
         Audio = new SilentAudio();
         Prefs = prefs ?? new MemoryPreferences();
         Engine = new GameEngine(new EngineSetup { Seed = seed, Input = Input, Audio = Audio, Preferences = Prefs, Host = host });
         Log = new MemoryLogSink();
-        Engine.Log.AddSink(Log);
+        if (keepLog)
+        {
+            Engine.Log.AddSink(Log);
+        }
     }
 
     public GameEngine Engine { get; }
