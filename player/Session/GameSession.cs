@@ -11,12 +11,14 @@ namespace FridgeStocker.Player;
 public sealed class GameSession : IDisposable
 {
     private readonly FileLogSink? _fileLog;
+    private readonly IDisposable? _prefsLock;
 
-    private GameSession(GameEngine engine, FileLogSink? fileLog, GameSettings settings, string prefsPath, int seed, DesktopHost host)
+    private GameSession(GameEngine engine, FileLogSink? fileLog, IDisposable? prefsLock, GameSettings settings, string prefsPath, int seed, DesktopHost host)
     {
         Engine = engine;
         Host = host;
         _fileLog = fileLog;
+        _prefsLock = prefsLock;
         Settings = settings;
         PrefsPath = prefsPath;
         Seed = seed;
@@ -40,28 +42,29 @@ public sealed class GameSession : IDisposable
     public static GameSession Create(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes)
     {
         var fileLog = options.LogPath is { } logPath ? FileLogSink.Open(logPath) : null;
+        IDisposable? prefsLock = null;
         try
         {
-            return Build(options, getEnvironment, registerScenes, fileLog);
+            return Build(options, getEnvironment, registerScenes, fileLog, ref prefsLock);
         }
         catch (LevelFormatException e)
         {
-            fileLog?.Dispose();
+            Release(prefsLock, fileLog);
             throw new PlayerFailure($"a level file is broken: {e.Message}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            fileLog?.Dispose();
+            Release(prefsLock, fileLog);
             throw new PlayerFailure($"cannot read the game's data: {e.Message}");
         }
         catch
         {
-            fileLog?.Dispose();
+            Release(prefsLock, fileLog);
             throw;
         }
     }
 
-    private static GameSession Build(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes, FileLogSink? fileLog)
+    private static GameSession Build(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes, FileLogSink? fileLog, ref IDisposable? prefsLock)
     {
         var console = new ConsoleLogSink();
         // the preference file may warn while it loads, before the engine (and its log) exists
@@ -73,7 +76,7 @@ public sealed class GameSession : IDisposable
         }
         string prefsPath = Path.GetFullPath(options.PrefsPath ?? PreferencePaths.Default(getEnvironment));
         // written at the end of each frame, so all that one button press stores lands on disk together
-        var prefs = new FilePreferences(prefsPath, prefsLog) { WriteThrough = false };
+        var prefs = PreferenceFile.Open(prefsPath, prefsLog, out prefsLock);
         StoredProgress.Repair(prefs, prefsLog);
         int seed = options.Seed ?? (int)(DateTime.UtcNow.Ticks & int.MaxValue);
         var settings = new GameSettings { Language = options.Language ?? LocaleLanguage.Detect(getEnvironment) };
@@ -94,7 +97,7 @@ public sealed class GameSession : IDisposable
         engine.Log.Info($"Fridge Stocker: seed {seed}, language {settings.Language}, preferences {prefsPath}");
         // a log that took none of the start-up lines (such as one on a full disk) is a start-up failure
         fileLog?.Started();
-        return new GameSession(engine, fileLog, settings, prefsPath, seed, host) { Privacy = privacy };
+        return new GameSession(engine, fileLog, prefsLock, settings, prefsPath, seed, host) { Privacy = privacy };
     }
 
     /// <summary>Loads the build list's first scene; the audio, input and screen must be in place by now.</summary>
@@ -103,6 +106,12 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         Engine.Prefs.Save();
-        _fileLog?.Dispose();
+        Release(_prefsLock, _fileLog);
+    }
+
+    private static void Release(IDisposable? prefsLock, FileLogSink? fileLog)
+    {
+        prefsLock?.Dispose();
+        fileLog?.Dispose();
     }
 }
