@@ -45,6 +45,7 @@ internal sealed class GameScene : ISceneBuilder
         {
             rows[i] = LevelContent.BasketRowOf(levels[i]);
         }
+        ShelfGuideDisplay.Build(scene, fridge, levels, _levels);
         HeadUpDisplay.Build(scene, rows);
         OptionPanels.BuildForGame(scene, _player);
     }

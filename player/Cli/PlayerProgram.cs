@@ -48,12 +48,12 @@ public static class PlayerProgram
         {
             if (options.Headless)
             {
-                using var session = GameSession.Create(options, Environment.GetEnvironmentVariable, registerScenes);
+                using var session = GameSession.Create(options, Environment.GetEnvironmentVariable, registerScenes, output, errors);
                 HeadlessPlayer.Run(session, options);
             }
             else if (window is not null)
             {
-                window(options, Environment.GetEnvironmentVariable, () => GameSession.Create(options, Environment.GetEnvironmentVariable, registerScenes));
+                window(options, Environment.GetEnvironmentVariable, () => GameSession.Create(options, Environment.GetEnvironmentVariable, registerScenes, output, errors));
             }
             else
             {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
 using FridgeStocker.Game.Layouts;
@@ -39,13 +40,20 @@ public sealed class GameSession : IDisposable
     public int Seed { get; }
 
     /// <summary>Builds the engine from the options; anything not given comes from the environment (and the clock, for the seed).</summary>
-    public static GameSession Create(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes)
+    /// <param name="options">The command line's options.</param>
+    /// <param name="getEnvironment">Reads an environment variable.</param>
+    /// <param name="registerScenes">Adds the build list.</param>
+    /// <param name="output">Where info lines go (the standard output); nowhere when null.</param>
+    /// <param name="errors">Where warnings and errors go (the standard error); nowhere when null.</param>
+    public static GameSession Create(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes,
+        TextWriter? output = null, TextWriter? errors = null)
     {
-        var fileLog = options.LogPath is { } logPath ? FileLogSink.Open(logPath) : null;
+        var console = new ConsoleLogSink(output ?? TextWriter.Null, errors ?? TextWriter.Null);
+        var fileLog = options.LogPath is { } logPath ? FileLogSink.Open(logPath, errors ?? TextWriter.Null) : null;
         IDisposable? prefsLock = null;
         try
         {
-            return Build(options, getEnvironment, registerScenes, fileLog, ref prefsLock);
+            return Build(options, getEnvironment, registerScenes, console, fileLog, ref prefsLock);
         }
         catch (LevelFormatException e)
         {
@@ -64,9 +72,9 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    private static GameSession Build(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes, FileLogSink? fileLog, ref IDisposable? prefsLock)
+    private static GameSession Build(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes,
+        ConsoleLogSink console, FileLogSink? fileLog, ref IDisposable? prefsLock)
     {
-        var console = new ConsoleLogSink();
         // the preference file may warn while it loads, before the engine (and its log) exists
         var prefsLog = new DebugLog();
         prefsLog.AddSink(console);
@@ -78,7 +86,7 @@ public sealed class GameSession : IDisposable
         // written at the end of each frame, so all that one button press stores lands on disk together
         var prefs = PreferenceFile.Open(prefsPath, prefsLog, out prefsLock);
         StoredProgress.Repair(prefs, prefsLog);
-        int seed = options.Seed ?? (int)(DateTime.UtcNow.Ticks & int.MaxValue);
+        int seed = options.Seed ?? ClockSeed();
         var settingsFile = new SettingsFile(SettingsFile.PathBeside(prefsPath), prefsLog);
         var player = settingsFile.Load();
         settingsFile.Keep(player);
@@ -119,4 +127,7 @@ public sealed class GameSession : IDisposable
         prefsLock?.Dispose();
         fileLog?.Dispose();
     }
+
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "an unseeded run takes its seed from the clock and logs it; with --seed the run replays exactly")]
+    private static int ClockSeed() => (int)(DateTime.UtcNow.Ticks & int.MaxValue);
 }
