@@ -10,7 +10,7 @@ namespace FridgeStocker.Engine;
 /// </summary>
 public sealed class HostRoute
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Answers = new();
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_answers = new();
     private readonly GameEngine _engine;
     private readonly ConcurrentQueue<(string Obj, string Method, string Value)> _inbox = new();
 
@@ -48,7 +48,7 @@ public sealed class HostRoute
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            var m = Answers.GetOrAdd((c.GetType(), method), static key => FindAnswer(key.Item1, key.Item2));
+            var m = s_answers.GetOrAdd((c.GetType(), method), static key => FindAnswer(key.Item1, key.Item2));
             if (m is null)
             {
                 continue;
