@@ -128,14 +128,27 @@ public static class WindowPlayer
         stats.Report(engine.Log, "drawn");
     }
 
-    private static void Save(Image shot, string path)
+    // encoded in memory and written by the player: raylib's own export says yes on a full disk
+    private static unsafe void Save(Image shot, string path)
     {
-        string full = Path.GetFullPath(path);
-        bool ok = Raylib.ExportImage(shot, full);
-        Raylib.UnloadImage(shot);
-        if (!ok)
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8)
         {
-            throw new PlayerFailure($"cannot write the screenshot {full}");
+            png = Raylib.ExportImageToMemory(shot, (sbyte*)type, &size);
+        }
+        Raylib.UnloadImage(shot);
+        if (png == null || size <= 0)
+        {
+            throw new PlayerFailure($"cannot encode the screenshot {Path.GetFullPath(path)}");
+        }
+        try
+        {
+            ScreenshotFile.Write(path, new ReadOnlySpan<byte>(png, size));
+        }
+        finally
+        {
+            Raylib.MemFree(png);
         }
     }
 
