@@ -76,7 +76,7 @@ public static class WindowPlayer
         var clock = new FrameClock(options.FixedStep);
         var stats = new FrameStats(options.Frames);
         int frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !session.Stop.Requested)
         {
             stats.Begin();
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -126,6 +126,10 @@ public static class WindowPlayer
             }
         }
         stats.Report(engine.Log, "drawn");
+        if (session.Stop.Requested)
+        {
+            engine.Log.Info(HeadlessPlayer.StopLine(session, frame));
+        }
     }
 
     // encoded in memory and written by the player: raylib's own export says yes on a full disk

@@ -26,6 +26,9 @@ public sealed class GameSession : IDisposable
 
     public GameEngine Engine { get; }
 
+    /// <summary>Checked by the frame loops after each frame: when requested, the run ends as if the window closed.</summary>
+    public StopSignals Stop { get; private set; } = new();
+
     /// <summary>The desktop's stand-in for the phone's host activity.</summary>
     public DesktopHost Host { get; }
 
@@ -39,13 +42,16 @@ public sealed class GameSession : IDisposable
     public int Seed { get; }
 
     /// <summary>Builds the engine from the options; anything not given comes from the environment (and the clock, for the seed).</summary>
-    public static GameSession Create(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes)
+    /// <param name="stop">Asks the frame loop to end the run (the player's signals); none by default.</param>
+    public static GameSession Create(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes, StopSignals? stop = null)
     {
         var fileLog = options.LogPath is { } logPath ? FileLogSink.Open(logPath) : null;
         IDisposable? prefsLock = null;
         try
         {
-            return Build(options, getEnvironment, registerScenes, fileLog, ref prefsLock);
+            var session = Build(options, getEnvironment, registerScenes, fileLog, ref prefsLock);
+            session.Stop = stop ?? new StopSignals();
+            return session;
         }
         catch (LevelFormatException e)
         {

@@ -65,6 +65,10 @@ public static class HeadlessPlayer
             {
                 throw new PlayerFailure($"Fuzz: frame {frame} of seed {session.Seed}: {broken}");
             }
+            if (session.Stop.Requested)
+            {
+                break;
+            }
         }
         stats.Report(engine.Log, "headless");
         string time = string.Create(CultureInfo.InvariantCulture,
@@ -73,7 +77,7 @@ public static class HeadlessPlayer
         {
             engine.Log.Info(auto.Done
                 ? $"Autoplay: {time}"
-                : $"Autoplay: stopped by the frame limit after {auto.Attempts} of {auto.AttemptsWanted} attempts, {time}");
+                : $"Autoplay: stopped by {(session.Stop.Requested ? session.Stop.Name : "the frame limit")} after {auto.Attempts} of {auto.AttemptsWanted} attempts, {time}");
         }
         if (fuzzer is not null && rules is not null)
         {
@@ -81,5 +85,13 @@ public static class HeadlessPlayer
                 + $"{rules.Stows} goods stowed, {rules.ResultPanels} result panels, level number up to {rules.HighestLevel}, "
                 + $"accuracy up to {rules.HighestAccuracy}, up to {rules.MostOpen} compartments open, {engine.Scenes.SceneLoadCount} scene loads");
         }
+        if (session.Stop.Requested)
+        {
+            engine.Log.Info(StopLine(session, frame));
+        }
     }
+
+    /// <summary>The run's last line when a signal ended it; the preferences are saved and the log closed right after.</summary>
+    public static string StopLine(GameSession session, int frames) =>
+        $"Stopped by {session.Stop.Name} after {frames} frames; saving the preferences and closing the log";
 }
