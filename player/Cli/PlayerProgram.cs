@@ -49,12 +49,12 @@ public static class PlayerProgram
         {
             if (options.Headless)
             {
-                using var session = GameSession.Create(options, Environment.GetEnvironmentVariable, registerScenes, stop);
+                using var session = GameSession.Create(options, Environment.GetEnvironmentVariable, registerScenes, output, errors, stop);
                 HeadlessPlayer.Run(session, options);
             }
             else if (window is not null)
             {
-                window(options, Environment.GetEnvironmentVariable, () => GameSession.Create(options, Environment.GetEnvironmentVariable, registerScenes, stop));
+                window(options, Environment.GetEnvironmentVariable, () => GameSession.Create(options, Environment.GetEnvironmentVariable, registerScenes, output, errors, stop));
             }
             else
             {

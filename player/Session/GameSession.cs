@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
 using FridgeStocker.Game.Layouts;
@@ -42,14 +43,21 @@ public sealed class GameSession : IDisposable
     public int Seed { get; }
 
     /// <summary>Builds the engine from the options; anything not given comes from the environment (and the clock, for the seed).</summary>
+    /// <param name="options">The command line's options.</param>
+    /// <param name="getEnvironment">Reads an environment variable.</param>
+    /// <param name="registerScenes">Adds the build list.</param>
+    /// <param name="output">Where info lines go (the standard output); nowhere when null.</param>
+    /// <param name="errors">Where warnings and errors go (the standard error); nowhere when null.</param>
     /// <param name="stop">Asks the frame loop to end the run (the player's signals); none by default.</param>
-    public static GameSession Create(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes, StopSignals? stop = null)
+    public static GameSession Create(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes,
+        TextWriter? output = null, TextWriter? errors = null, StopSignals? stop = null)
     {
-        var fileLog = options.LogPath is { } logPath ? FileLogSink.Open(logPath) : null;
+        var console = new ConsoleLogSink(output ?? TextWriter.Null, errors ?? TextWriter.Null);
+        var fileLog = options.LogPath is { } logPath ? FileLogSink.Open(logPath, errors ?? TextWriter.Null) : null;
         IDisposable? prefsLock = null;
         try
         {
-            var session = Build(options, getEnvironment, registerScenes, fileLog, ref prefsLock);
+            var session = Build(options, getEnvironment, registerScenes, console, fileLog, ref prefsLock);
             session.Stop = stop ?? new StopSignals();
             return session;
         }
@@ -70,9 +78,9 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    private static GameSession Build(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes, FileLogSink? fileLog, ref IDisposable? prefsLock)
+    private static GameSession Build(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes,
+        ConsoleLogSink console, FileLogSink? fileLog, ref IDisposable? prefsLock)
     {
-        var console = new ConsoleLogSink();
         // the preference file may warn while it loads, before the engine (and its log) exists
         var prefsLog = new DebugLog();
         prefsLog.AddSink(console);
@@ -84,7 +92,7 @@ public sealed class GameSession : IDisposable
         // written at the end of each frame, so all that one button press stores lands on disk together
         var prefs = PreferenceFile.Open(prefsPath, prefsLog, out prefsLock);
         StoredProgress.Repair(prefs, prefsLog);
-        int seed = options.Seed ?? (int)(DateTime.UtcNow.Ticks & int.MaxValue);
+        int seed = options.Seed ?? ClockSeed();
         var settings = new GameSettings { Language = options.Language ?? LocaleLanguage.Detect(getEnvironment) };
         var engine = new GameEngine(new EngineSetup { Seed = seed, Preferences = prefs, Screen = options.Window });
         engine.Log.AddSink(console);
@@ -120,4 +128,7 @@ public sealed class GameSession : IDisposable
         prefsLock?.Dispose();
         fileLog?.Dispose();
     }
+
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "an unseeded run takes its seed from the clock and logs it; with --seed the run replays exactly")]
+    private static int ClockSeed() => (int)(DateTime.UtcNow.Ticks & int.MaxValue);
 }
