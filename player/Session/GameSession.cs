@@ -93,7 +93,12 @@ public sealed class GameSession : IDisposable
         var prefs = PreferenceFile.Open(prefsPath, prefsLog, out prefsLock);
         StoredProgress.Repair(prefs, prefsLog);
         int seed = options.Seed ?? ClockSeed();
-        var settings = new GameSettings { Language = options.Language ?? LocaleLanguage.Detect(getEnvironment) };
+        var settingsFile = new SettingsFile(SettingsFile.PathBeside(prefsPath), prefsLog);
+        var player = settingsFile.Load();
+        settingsFile.Keep(player);
+        // the command line wins for this run, then the player's stored choice, then the locale
+        var language = options.Language ?? player.Language ?? LocaleLanguage.Detect(getEnvironment);
+        var settings = new GameSettings { Language = language, Player = player };
         var engine = new GameEngine(new EngineSetup { Seed = seed, Preferences = prefs, Screen = options.Window });
         engine.Log.AddSink(console);
         if (fileLog is not null)
@@ -108,7 +113,7 @@ public sealed class GameSession : IDisposable
         {
             throw new PlayerFailure("the game registered no scenes");
         }
-        engine.Log.Info($"Fridge Stocker: seed {seed}, language {settings.Language}, preferences {prefsPath}");
+        engine.Log.Info($"Fridge Stocker: seed {seed}, language {settings.Language}, preferences {prefsPath}, settings {settingsFile.FilePath}");
         // a log that took none of the start-up lines (such as one on a full disk) is a start-up failure
         fileLog?.Started();
         return new GameSession(engine, fileLog, prefsLock, settings, prefsPath, seed, host) { Privacy = privacy };

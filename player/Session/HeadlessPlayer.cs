@@ -44,6 +44,7 @@ public static class HeadlessPlayer
         var wall = Stopwatch.StartNew();
         session.Start();
         int frame = 0;
+        int quits = 0;
         while (limit is not { } n || frame < n)
         {
             stats.Begin();
@@ -71,6 +72,16 @@ public static class HeadlessPlayer
             {
                 break;
             }
+            if (engine.QuitRequested)
+            {
+                if (fuzzer is null)
+                {
+                    break;
+                }
+                // the fuzzer's keys find the quit button now and then: count it and play on
+                quits++;
+                engine.QuitRequested = false;
+            }
         }
         stats.Report(engine.Log, "headless");
         string time = string.Create(CultureInfo.InvariantCulture,
@@ -85,7 +96,7 @@ public static class HeadlessPlayer
         {
             engine.Log.Info($"Fuzz: seed {session.Seed}, {time}, every rule held; {fuzzer.Presses} presses, {fuzzer.DragFrames} drag frames, "
                 + $"{rules.Stows} goods stowed, {rules.ResultPanels} result panels, level number up to {rules.HighestLevel}, "
-                + $"accuracy up to {rules.HighestAccuracy}, up to {rules.MostOpen} compartments open, {engine.Scenes.SceneLoadCount} scene loads");
+                + $"accuracy up to {rules.HighestAccuracy}, up to {rules.MostOpen} compartments open, {engine.Scenes.SceneLoadCount} scene loads, {quits} quits asked for");
         }
         if (session.Stop.Requested)
         {
