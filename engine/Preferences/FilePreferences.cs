@@ -8,8 +8,6 @@ namespace FridgeStocker.Engine;
 /// </summary>
 public sealed class FilePreferences : IPreferenceStore
 {
-    private static readonly JsonSerializerOptions s_indented = new() { WriteIndented = true };
-
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly DebugLog _log;
@@ -69,7 +67,7 @@ public sealed class FilePreferences : IPreferenceStore
         try
         {
             string json = File.ReadAllText(_path);
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, int>>(json);
+            var parsed = JsonSerializer.Deserialize(json, PreferencesJson.Default.DictionaryStringInt32);
             if (parsed is null)
             {
                 throw new JsonException("the file holds null");
@@ -109,7 +107,7 @@ public sealed class FilePreferences : IPreferenceStore
             {
                 Directory.CreateDirectory(dir);
             }
-            byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(_values, s_indented);
+            byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(_values, PreferencesJson.Default.DictionaryStringInt32);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
