@@ -1,4 +1,5 @@
 using FridgeStocker.Engine;
+using FridgeStocker.Game;
 using Raylib_cs;
 
 namespace FridgeStocker.Desktop;
@@ -59,7 +60,7 @@ public static class WindowPlayer
             var input = new HostAwareInput(auto ?? (IInputSource)new RaylibInput(), session.Host);
             engine.InputSource = input;
             engine.Screen = CurrentScreen();
-            var overlay = new HostOverlayRenderer(font, session.Privacy, session.Settings.Language);
+            var overlay = new HostOverlayRenderer(font, session.Privacy, () => TextTranslatorManager.instance?.language ?? session.Settings.Language);
             var debug = new DebugView(font);
             session.Start();
             Loop(session, input, auto, options, scene, ui, overlay, debug, audio);

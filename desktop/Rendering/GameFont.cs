@@ -12,8 +12,6 @@ namespace FridgeStocker.Desktop;
 public sealed unsafe class GameFont : IDisposable
 {
     public const int LoadSize = 64;
-    public const string FontFile = "assets/fonts/NotoSansSC-Subset.otf";
-    public const string CharsFile = "assets/fonts/NotoSansSC-Subset.chars.txt";
     public const float LineHeight = 1.25f;
 
     // texts that change every frame (a counter) would otherwise pile up
@@ -37,13 +35,15 @@ public sealed unsafe class GameFont : IDisposable
     /// <summary>Loads the font with exactly the characters the subset holds; fails with a clear line if Raylib cannot.</summary>
     public static GameFont Load(string baseDirectory, DebugLog log)
     {
-        string fontPath = Path.Combine(baseDirectory, FontFile);
-        string charsPath = Path.Combine(baseDirectory, CharsFile);
+        string fontPath = Path.Combine(baseDirectory, FontSubset.FontFile);
+        string charsPath = Path.Combine(baseDirectory, FontSubset.CharsFile);
         if (!File.Exists(fontPath) || !File.Exists(charsPath))
         {
             throw new PlayerFailure($"the font {fontPath} or its character list is missing (tools/make-font-subset.sh makes both)");
         }
-        var codepoints = ReadCodepoints(File.ReadAllText(charsPath));
+        // raylib trusts the file's tables and would crash the process on a damaged one
+        FontFileCheck.Verify(fontPath);
+        var codepoints = FontSubset.ReadCodepoints(File.ReadAllText(charsPath));
         var list = new int[codepoints.Count];
         codepoints.CopyTo(list);
         var font = Raylib.LoadFontEx(fontPath, LoadSize, list, list.Length);
@@ -54,20 +54,6 @@ public sealed unsafe class GameFont : IDisposable
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return new GameFont(font, codepoints, log);
-    }
-
-    /// <summary>The characters of the subset's list (one a line), as codepoints; line breaks are not characters.</summary>
-    public static HashSet<int> ReadCodepoints(string text)
-    {
-        var set = new HashSet<int>();
-        foreach (var rune in text.EnumerateRunes())
-        {
-            if (rune.Value != '\n' && rune.Value != '\r')
-            {
-                set.Add(rune.Value);
-            }
-        }
-        return set;
     }
 
     /// <summary>The lines of a text, made once per distinct text; a character the font lacks is warned about once.</summary>

@@ -38,7 +38,7 @@ public sealed class HostRoute
 
     private void DeliverOne(string objectName, string method, string value)
     {
-        var obj = _engine.FindActive(objectName);
+        var obj = _engine.Find(objectName);
         if (obj is null)
         {
             _engine.Log.Warning($"Host message {method} for '{objectName}' dropped: no active object of that name");

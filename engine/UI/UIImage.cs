@@ -27,5 +27,5 @@ public sealed class UIImage : Component
     /// <summary>Outline colour; transparent for none.</summary>
     public Rgba Outline { get; set; } = new(0f, 0f, 0f, 0f);
 
-    protected internal override void OnCreate() => Engine.RegisterControl(this);
+    protected internal override void OnCreate() => Engine.Pointer.RegisterControl(this);
 }

@@ -40,6 +40,7 @@ internal sealed class GameScene : ISceneBuilder
         {
             rows[i] = LevelContent.BasketRowOf(levels[i]);
         }
+        ShelfGuideDisplay.Build(scene, fridge, levels, _levels);
         HeadUpDisplay.Build(scene, rows);
     }
 }

@@ -1,4 +1,3 @@
-using FridgeStocker.Desktop;
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
 using FridgeStocker.Game.Scenes;
@@ -117,11 +116,17 @@ public sealed class AutoplayTests
     {
         using var dir = new TempFolder();
         string log = dir.File("run.log");
-        int status = Program.Run(
+        var errors = new StringWriter();
+        int status = PlayerProgram.Run(
             new[] { "--headless", "--autoplay", "1", "--prefs", dir.File("prefs.json"), "--log", log },
-            static (engine, _) => engine.Scenes.Add(new DelegateScene("Empty menu", static s => s.Create("Camera").AddComponent<Camera>())));
+            static (engine, _) => engine.Scenes.Add(new DelegateScene("Empty menu", static s => s.Create("Camera").AddComponent<Camera>())),
+            window: null, TextWriter.Null, errors);
 
-        Assert.Equal(Program.ExitFailure, status);
+        Assert.Equal(PlayerProgram.ExitFailure, status);
+        // the log's error line, then the player's own closing line
+        var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("error: Autoplay: stuck in attempt 1", lines[0], StringComparison.Ordinal);
+        Assert.StartsWith("FridgeStocker: Autoplay: stuck in attempt 1", lines[^1], StringComparison.Ordinal);
         Assert.Contains(File.ReadAllLines(log), l => l.StartsWith("[error] Autoplay: stuck in attempt 1 (level 1): no progress", StringComparison.Ordinal));
     }
 

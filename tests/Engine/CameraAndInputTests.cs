@@ -1,6 +1,5 @@
 using System.Numerics;
 using FridgeStocker.Engine;
-using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Engine;
 
@@ -134,7 +133,7 @@ public sealed class CameraAndInputTests
         h.Frame();
 
         Assert.True(expected.SequenceEqual(h.Lines()), $"{what}: {string.Join(", ", h.Lines())}");
-        Assert.Null(h.Engine.PressedObject);
+        Assert.Null(h.Engine.Pointer.PressedObject);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using FridgeStocker.Engine;
-using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Engine;
 
@@ -139,14 +138,14 @@ public sealed class PointerRoutingTests
 
         h.Input.Press(new Vector2(640, 360));
         h.Frame();
-        Assert.Same(h.Find("Box"), h.Engine.PressedObject);
+        Assert.Same(h.Find("Box"), h.Engine.Pointer.PressedObject);
         h.Input.MoveTo(h.ScreenPointOf(other));
         h.Frame();
         h.Input.Release();
         h.Frame();
 
         Assert.Equal(new[] { "press Box", "second press Box", "release Box" }, h.Lines());
-        Assert.Null(h.Engine.PressedObject);
+        Assert.Null(h.Engine.Pointer.PressedObject);
     }
 
     [Fact]

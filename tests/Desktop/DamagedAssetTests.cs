@@ -1,0 +1,25 @@
+
+namespace FridgeStocker.Tests.Desktop;
+
+/// <summary>A copy of the player with a damaged asset ends with one line naming the file, never a native crash.</summary>
+public sealed class DamagedAssetTests
+{
+    [DisplayTheory]
+    [InlineData("cut at a quarter", 1, 4)]
+    [InlineData("cut at half", 1, 2)]
+    [InlineData("cut at three quarters", 3, 4)]
+    public void A_cut_font_is_one_line_naming_it_and_exit_1(string why, int numerator, int denominator)
+    {
+        using var dir = new TempFolder();
+        string player = PlayerProcess.CopyPlayer(dir.Path);
+        string font = Path.Combine(dir.Path, FontSubset.FontFile);
+        byte[] bytes = File.ReadAllBytes(font);
+        File.WriteAllBytes(font, bytes[..(bytes.Length * numerator / denominator)]);
+
+        var run = PlayerProcess.Run(dir.Path, new[] { "--frames", "2", "--prefs", dir.File("prefs.json") }, player: player);
+
+        Assert.True(run.ExitCode == PlayerProgram.ExitFailure, $"{why}: {run}");
+        Assert.True(run.StderrLines.Length == 1, $"{why}: {run}");
+        Assert.StartsWith($"FridgeStocker: the font {font} is damaged", run.StderrLines[0]);
+    }
+}
