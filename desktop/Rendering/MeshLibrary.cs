@@ -39,6 +39,18 @@ public sealed unsafe class MeshLibrary : IDisposable
             mesh.Normals[i * 3 + 1] = q.Y;
             mesh.Normals[i * 3 + 2] = q.Z;
         }
+        if (data.HasColors)
+        {
+            mesh.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
+            for (int i = 0; i < n; i++)
+            {
+                var c = data.Colors[i].ToColor();
+                mesh.Colors[i * 4] = c.R;
+                mesh.Colors[i * 4 + 1] = c.G;
+                mesh.Colors[i * 4 + 2] = c.B;
+                mesh.Colors[i * 4 + 3] = c.A;
+            }
+        }
         for (int i = 0; i < data.Indices.Count; i++)
         {
             mesh.Indices[i] = data.Indices[i];

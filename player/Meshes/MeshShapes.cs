@@ -14,6 +14,9 @@ public static class MeshShapes
     public const int SphereRings = 12;
     public const float RoundedBoxRadius = 0.12f;
 
+    /// <summary>Whether the kind is one of the plain shapes, each convex around its centre (the goods and the basket are not).</summary>
+    public static bool IsConvex(MeshKind kind) => kind <= MeshKind.Wedge;
+
     public static MeshData Build(MeshKind kind) => kind switch
     {
         MeshKind.Box => Box(),
@@ -24,6 +27,13 @@ public static class MeshShapes
         // a pill: straight middle half as tall as the box, rounded ends above and below
         MeshKind.Capsule => Capsule(0.5f),
         MeshKind.Wedge => Wedge(),
+        MeshKind.Can => GoodsShapes.Can(),
+        MeshKind.SlimCan => GoodsShapes.SlimCan(),
+        MeshKind.CreamTub => GoodsShapes.CreamTub(),
+        MeshKind.IceCreamTub => GoodsShapes.IceCreamTub(),
+        MeshKind.Sandwich => GoodsShapes.Sandwich(),
+        MeshKind.Strawberry => GoodsShapes.Strawberry(),
+        MeshKind.Basket => GoodsShapes.Basket(),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no unit mesh for this kind"),
     };
 
