@@ -7,10 +7,10 @@ namespace FridgeStocker.TestKit;
 /// <summary>The real game, headless: the build list of the player, started at the menu as a player starts it.</summary>
 public sealed class GameHarness
 {
-    public GameHarness(Language language = Language.English, int seed = 7, IPreferenceStore? prefs = null, IHostBridge? host = null, bool keepLog = true)
+    public GameHarness(Language language = Language.English, int seed = 7, IPreferenceStore? prefs = null, IHostBridge? host = null, bool keepLog = true, PlayerSettings? player = null)
     {
         Scenes = new SceneHarness(seed, prefs, host, keepLog);
-        GameScenes.Register(Scenes.Engine, new GameSettings { Language = language });
+        GameScenes.Register(Scenes.Engine, new GameSettings { Language = language, Player = player ?? new PlayerSettings() });
         Scenes.Load(GameScenes.MenuIndex);
     }
 

@@ -79,12 +79,30 @@ public sealed partial class GameEngine
     /// <summary>Pointer routing: the held press and control, the UI controls and their draw order, and where things show on the screen.</summary>
     public PointerRouter Pointer { get; }
 
-    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> of game time.</summary>
+    /// <summary>
+    /// While set, game time stands still: frames add no time, timed sequences keep their remaining waits and
+    /// animators hold their poses. Input, pointer routing and frame steps go on, so a pause panel can be used.
+    /// </summary>
+    public bool Paused { get; set; }
+
+    /// <summary>Set when the game asks to end the run; the frame driver stops after this frame.</summary>
+    public bool QuitRequested { get; set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> of game time (none while <see cref="Paused"/>).</summary>
     public void Frame(float deltaSeconds)
     {
+        // read once: a pause pressed in this frame stops time from the next one
+        bool paused = Paused;
+        if (paused)
+        {
+            deltaSeconds = 0f;
+        }
         Time.Advance(deltaSeconds);
         DebugLines.Expire(Time.SinceStart);
 
+        Input.NextFrame();
         InputSource.Fill(Input);
         Host.Deliver();
         RunStarts();
@@ -96,7 +114,11 @@ public sealed partial class GameEngine
         RunStarts();
         RunFrameSteps();
 
-        Sequences.Resume();
+        if (!paused)
+        {
+            // a wait of zero (the next frame) would otherwise go on stepping while time stands still
+            Sequences.Resume();
+        }
 
         for (int i = 0; i < _animators.Count; i++)
         {

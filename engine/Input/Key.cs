@@ -1,5 +1,6 @@
 namespace FridgeStocker.Engine;
 
+/// <summary>Keys and gamepad buttons the game reads; a gamepad's stick counts as its D-pad.</summary>
 public enum Key
 {
     Left,
@@ -11,4 +12,15 @@ public enum Key
     Enter,
     F3,
     F11,
+    Tab,
+    Shift,
+    PadUp,
+    PadDown,
+    PadLeft,
+    PadRight,
+
+    /// <summary>The bottom face button (A on most pads).</summary>
+    PadSouth,
+
+    PadStart,
 }

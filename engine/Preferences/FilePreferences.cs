@@ -11,9 +11,7 @@ namespace FridgeStocker.Engine;
 public sealed class FilePreferences : IPreferenceStore
 {
     /// <summary>How many names (".corrupt", ".corrupt.1", ...) are tried for a file set aside before giving up.</summary>
-    public const int AsideNames = 100;
-
-    private static readonly JsonSerializerOptions s_indented = new() { WriteIndented = true };
+    public const int AsideNames = AtomicFile.AsideNames;
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly string _path;
@@ -81,7 +79,7 @@ public sealed class FilePreferences : IPreferenceStore
         try
         {
             string json = File.ReadAllText(_path);
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, int>>(json);
+            var parsed = JsonSerializer.Deserialize(json, PreferencesJson.Default.DictionaryStringInt32);
             if (parsed is null)
             {
                 throw new JsonException("the file holds null");
@@ -105,73 +103,16 @@ public sealed class FilePreferences : IPreferenceStore
     }
 
     // a file set aside earlier is kept: the first free name of .corrupt, .corrupt.1, .corrupt.2 and so on
-    private void MoveAside(string reason)
-    {
-        string? why = null;
-        for (int n = 0; n < AsideNames; n++)
-        {
-            string aside = n == 0 ? _path + ".corrupt" : $"{_path}.corrupt.{n}";
-            if (Taken(aside))
-            {
-                continue;
-            }
-            try
-            {
-                File.Move(_path, aside, overwrite: false);
-                _log.Warning($"Preferences: {_path} could not be read ({reason}); moved it to {aside} and started from defaults");
-                return;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                why = e.Message;
-                if (!Taken(aside))
-                {
-                    break;
-                }
-            }
-        }
-        _log.Warning($"Preferences: {_path} could not be read ({reason}) nor moved aside ({why ?? "no free name"}); starting from defaults");
-    }
-
-    private static bool Taken(string path) => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget is not null;
+    private void MoveAside(string reason) => AtomicFile.MoveAside(_path, reason, _log, "Preferences");
 
     /// <summary>The file a write replaces: the final target when the path is a link, else the path itself.</summary>
-    public static string WriteTarget(string path)
-    {
-        try
-        {
-            return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
-        }
-        catch (IOException)
-        {
-            // a loop of links: the write then fails at the rename with its own message
-            return path;
-        }
-    }
+    public static string WriteTarget(string path) => AtomicFile.WriteTarget(path);
 
     private void Write()
     {
-        string target = WriteTarget(_path);
-        string temp = target + ".tmp";
-        bool made = false;
         try
         {
-            string? dir = Path.GetDirectoryName(target);
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-            byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(_values, s_indented);
-            // whatever holds the temporary name (a crash's leftover, a planted link) is removed, never written
-            // through: the file is then made new, and the make fails if anything took the name meanwhile
-            TryDelete(temp);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                made = true;
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, target, overwrite: true);
+            AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_values, PreferencesJson.Default.DictionaryStringInt32));
             _warnedUnwritable = false;
             _dirty = false;
         }
@@ -184,21 +125,6 @@ public sealed class FilePreferences : IPreferenceStore
                 _warnedUnwritable = true;
                 _log.Warning($"Preferences: cannot write {_path} ({e.Message}); progress is kept for this run only");
             }
-            if (made)
-            {
-                TryDelete(temp);
-            }
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
         }
     }
 }

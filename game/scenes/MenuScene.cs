@@ -24,7 +24,7 @@ internal sealed class MenuScene : ISceneBuilder
     public void Build(Scene scene)
     {
         // back from a level, the run's manager is still alive: a second one would pile up with every visit
-        if (LiveManager(scene) is null)
+        if (!HasLiveManager(scene))
         {
             var translation = scene.Create("TextTranslatorManager").AddComponent<TextTranslatorManager>();
             translation.language = _settings.Language;
@@ -58,15 +58,16 @@ internal sealed class MenuScene : ISceneBuilder
         next.Text = NextLevelLine.TextFor(scene.Engine.Prefs.GetInt("LevelNum", 1), CurrentLanguage(scene));
 
         BuildServiceWidgets(scene, canvas);
+        OptionPanels.BuildForMenu(scene, _settings.Player);
     }
 
-    private static TextTranslatorManager? LiveManager(Scene scene)
+    private static bool HasLiveManager(Scene scene)
     {
         var m = TextTranslatorManager.instance;
-        return m is not null && m.Engine == scene.Engine && SceneObject.Exists(m.Owner) ? m : null;
+        return m is not null && m.Engine == scene.Engine && SceneObject.Exists(m.Owner);
     }
 
-    private Language CurrentLanguage(Scene scene) => LiveManager(scene)?.language ?? _settings.Language;
+    private static Language CurrentLanguage(Scene scene) => LanguageOf(scene);
 
     /// <summary>
     /// The publisher's widgets under the title card. Each registers with the host by its object name, so the

@@ -19,7 +19,7 @@ public sealed class InputFuzzer : IInputSource
     private static readonly Key[] s_keys = Enum.GetValues<Key>();
 
     private readonly GameEngine _engine;
-    private readonly Random _random;
+    private readonly SharedRandom _random;
     private readonly List<BoxCollider> _colliders = new(512);
     private readonly List<UIRect> _controls = new(64);
     private Scene? _scene;
@@ -31,7 +31,7 @@ public sealed class InputFuzzer : IInputSource
     public InputFuzzer(GameEngine engine, int seed)
     {
         _engine = engine;
-        _random = new Random(seed);
+        _random = new SharedRandom(seed);
     }
 
     public long Presses { get; private set; }
@@ -110,10 +110,10 @@ public sealed class InputFuzzer : IInputSource
 
         if (_random.NextDouble() < 0.05)
         {
-            int extra = 1 + _random.Next(MaxExtraTouches);
+            int extra = 1 + _random.Range(0, MaxExtraTouches);
             for (int i = 0; i < extra; i++)
             {
-                var phase = (TouchPhase)_random.Next(4);
+                var phase = (TouchPhase)_random.Range(0, 4);
                 state.AddTouch(new Touch(1 + i, PickPoint(), new Vector2(Spread(60f), Spread(60f)), phase));
             }
         }
@@ -134,7 +134,7 @@ public sealed class InputFuzzer : IInputSource
         }
         else if (roll < 0.48 && _controls.Count > 0)
         {
-            var r = _controls[_random.Next(_controls.Count)];
+            var r = _controls[_random.Range(0, _controls.Count)];
             if (r.Owner.ActiveInHierarchy)
             {
                 float across = (float)_random.NextDouble();
@@ -158,7 +158,7 @@ public sealed class InputFuzzer : IInputSource
         {
             return null;
         }
-        int pick = _random.Next(live);
+        int pick = _random.Range(0, live);
         for (int i = 0; i < _colliders.Count; i++)
         {
             if (_colliders[i].IsLive && pick-- == 0)

@@ -13,11 +13,6 @@ public sealed class ConsoleLogSink : ILogSink
     private bool _outFailed;
     private bool _errorFailed;
 
-    public ConsoleLogSink()
-        : this(Console.Out, Console.Error)
-    {
-    }
-
     public ConsoleLogSink(TextWriter stdout, TextWriter stderr)
     {
         _out = stdout;

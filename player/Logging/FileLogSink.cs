@@ -25,12 +25,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>Why the file stopped taking lines, or null while it takes them.</summary>
     public string? Failure { get; private set; }
 
-    /// <param name="errors">Where a failure after <see cref="Started"/> is reported (standard error by default).</param>
-    public static FileLogSink Open(string path, TextWriter? errors = null)
+    /// <param name="path">The log file, made anew.</param>
+    /// <param name="errors">Where a failure after <see cref="Started"/> is reported (the standard error).</param>
+    public static FileLogSink Open(string path, TextWriter errors)
     {
         try
         {
-            return new FileLogSink(path, new StreamWriter(path, append: false) { AutoFlush = true }, errors ?? Console.Error);
+            return new FileLogSink(path, new StreamWriter(path, append: false) { AutoFlush = true }, errors);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
 using FridgeStocker.Game.Layouts;
@@ -26,6 +27,9 @@ public sealed class GameSession : IDisposable
 
     public GameEngine Engine { get; }
 
+    /// <summary>Checked by the frame loops after each frame: when requested, the run ends as if the window closed.</summary>
+    public StopSignals Stop { get; private set; } = new();
+
     /// <summary>The desktop's stand-in for the phone's host activity.</summary>
     public DesktopHost Host { get; }
 
@@ -39,13 +43,23 @@ public sealed class GameSession : IDisposable
     public int Seed { get; }
 
     /// <summary>Builds the engine from the options; anything not given comes from the environment (and the clock, for the seed).</summary>
-    public static GameSession Create(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes)
+    /// <param name="options">The command line's options.</param>
+    /// <param name="getEnvironment">Reads an environment variable.</param>
+    /// <param name="registerScenes">Adds the build list.</param>
+    /// <param name="output">Where info lines go (the standard output); nowhere when null.</param>
+    /// <param name="errors">Where warnings and errors go (the standard error); nowhere when null.</param>
+    /// <param name="stop">Asks the frame loop to end the run (the player's signals); none by default.</param>
+    public static GameSession Create(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes,
+        TextWriter? output = null, TextWriter? errors = null, StopSignals? stop = null)
     {
-        var fileLog = options.LogPath is { } logPath ? FileLogSink.Open(logPath) : null;
+        var console = new ConsoleLogSink(output ?? TextWriter.Null, errors ?? TextWriter.Null);
+        var fileLog = options.LogPath is { } logPath ? FileLogSink.Open(logPath, errors ?? TextWriter.Null) : null;
         IDisposable? prefsLock = null;
         try
         {
-            return Build(options, getEnvironment, registerScenes, fileLog, ref prefsLock);
+            var session = Build(options, getEnvironment, registerScenes, console, fileLog, ref prefsLock);
+            session.Stop = stop ?? new StopSignals();
+            return session;
         }
         catch (LevelFormatException e)
         {
@@ -64,9 +78,9 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    private static GameSession Build(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes, FileLogSink? fileLog, ref IDisposable? prefsLock)
+    private static GameSession Build(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes,
+        ConsoleLogSink console, FileLogSink? fileLog, ref IDisposable? prefsLock)
     {
-        var console = new ConsoleLogSink();
         // the preference file may warn while it loads, before the engine (and its log) exists
         var prefsLog = new DebugLog();
         prefsLog.AddSink(console);
@@ -78,8 +92,13 @@ public sealed class GameSession : IDisposable
         // written at the end of each frame, so all that one button press stores lands on disk together
         var prefs = PreferenceFile.Open(prefsPath, prefsLog, out prefsLock);
         StoredProgress.Repair(prefs, prefsLog);
-        int seed = options.Seed ?? (int)(DateTime.UtcNow.Ticks & int.MaxValue);
-        var settings = new GameSettings { Language = options.Language ?? LocaleLanguage.Detect(getEnvironment) };
+        int seed = options.Seed ?? ClockSeed();
+        var settingsFile = new SettingsFile(SettingsFile.PathBeside(prefsPath), prefsLog);
+        var player = settingsFile.Load();
+        settingsFile.Keep(player);
+        // the command line wins for this run, then the player's stored choice, then the locale
+        var language = options.Language ?? player.Language ?? LocaleLanguage.Detect(getEnvironment);
+        var settings = new GameSettings { Language = language, Player = player };
         var engine = new GameEngine(new EngineSetup { Seed = seed, Preferences = prefs, Screen = options.Window });
         engine.Log.AddSink(console);
         if (fileLog is not null)
@@ -94,7 +113,7 @@ public sealed class GameSession : IDisposable
         {
             throw new PlayerFailure("the game registered no scenes");
         }
-        engine.Log.Info($"Fridge Stocker: seed {seed}, language {settings.Language}, preferences {prefsPath}");
+        engine.Log.Info($"Fridge Stocker: seed {seed}, language {settings.Language}, preferences {prefsPath}, settings {settingsFile.FilePath}");
         // a log that took none of the start-up lines (such as one on a full disk) is a start-up failure
         fileLog?.Started();
         return new GameSession(engine, fileLog, prefsLock, settings, prefsPath, seed, host) { Privacy = privacy };
@@ -114,4 +133,7 @@ public sealed class GameSession : IDisposable
         prefsLock?.Dispose();
         fileLog?.Dispose();
     }
+
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "an unseeded run takes its seed from the clock and logs it; with --seed the run replays exactly")]
+    private static int ClockSeed() => (int)(DateTime.UtcNow.Ticks & int.MaxValue);
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace FridgeStocker.Player;
@@ -15,6 +16,7 @@ public static class HeadlessPlayer
     /// <summary>How many times over an autoplay run the memory in use is written to the log.</summary>
     public const int MemoryCheckpoints = 10;
 
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "the closing line reports the wall time a headless run took; the game itself steps on the fixed clock")]
     public static void Run(GameSession session, PlayerOptions options)
     {
         var engine = session.Engine;
@@ -42,6 +44,7 @@ public static class HeadlessPlayer
         var wall = Stopwatch.StartNew();
         session.Start();
         int frame = 0;
+        int quits = 0;
         while (limit is not { } n || frame < n)
         {
             stats.Begin();
@@ -65,6 +68,20 @@ public static class HeadlessPlayer
             {
                 throw new PlayerFailure($"Fuzz: frame {frame} of seed {session.Seed}: {broken}");
             }
+            if (session.Stop.Requested)
+            {
+                break;
+            }
+            if (engine.QuitRequested)
+            {
+                if (fuzzer is null)
+                {
+                    break;
+                }
+                // the fuzzer's keys find the quit button now and then: count it and play on
+                quits++;
+                engine.QuitRequested = false;
+            }
         }
         stats.Report(engine.Log, "headless");
         string time = string.Create(CultureInfo.InvariantCulture,
@@ -73,13 +90,21 @@ public static class HeadlessPlayer
         {
             engine.Log.Info(auto.Done
                 ? $"Autoplay: {time}"
-                : $"Autoplay: stopped by the frame limit after {auto.Attempts} of {auto.AttemptsWanted} attempts, {time}");
+                : $"Autoplay: stopped by {(session.Stop.Requested ? session.Stop.Name : "the frame limit")} after {auto.Attempts} of {auto.AttemptsWanted} attempts, {time}");
         }
         if (fuzzer is not null && rules is not null)
         {
             engine.Log.Info($"Fuzz: seed {session.Seed}, {time}, every rule held; {fuzzer.Presses} presses, {fuzzer.DragFrames} drag frames, "
                 + $"{rules.Stows} goods stowed, {rules.ResultPanels} result panels, level number up to {rules.HighestLevel}, "
-                + $"accuracy up to {rules.HighestAccuracy}, up to {rules.MostOpen} compartments open, {engine.Scenes.SceneLoadCount} scene loads");
+                + $"accuracy up to {rules.HighestAccuracy}, up to {rules.MostOpen} compartments open, {engine.Scenes.SceneLoadCount} scene loads, {quits} quits asked for");
+        }
+        if (session.Stop.Requested)
+        {
+            engine.Log.Info(StopLine(session, frame));
         }
     }
+
+    /// <summary>The run's last line when a signal ended it; the preferences are saved and the log closed right after.</summary>
+    public static string StopLine(GameSession session, int frames) =>
+        $"Stopped by {session.Stop.Name} after {frames} frames; saving the preferences and closing the log";
 }

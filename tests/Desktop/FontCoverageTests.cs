@@ -16,7 +16,9 @@ public sealed class FontCoverageTests
         var missing = new SortedSet<string>(StringComparer.Ordinal);
         var files = Directory.EnumerateFiles(Path.Combine(root, "game"), "*.cs", SearchOption.AllDirectories)
             .Concat(Directory.EnumerateFiles(Path.Combine(root, "game"), "*.txt", SearchOption.AllDirectories))
-            .Concat(Directory.EnumerateFiles(Path.Combine(root, "desktop"), "*.cs", SearchOption.AllDirectories));
+            .Concat(Directory.EnumerateFiles(Path.Combine(root, "desktop"), "*.cs", SearchOption.AllDirectories))
+            // the host's panel texts made from values live in player/
+            .Concat(Directory.EnumerateFiles(Path.Combine(root, "player"), "*.cs", SearchOption.AllDirectories));
         foreach (string file in files)
         {
             string rel = Path.GetRelativePath(root, file).Replace('\\', '/');

@@ -123,7 +123,10 @@ public sealed class AutoplayTests
             window: null, TextWriter.Null, errors);
 
         Assert.Equal(PlayerProgram.ExitFailure, status);
-        Assert.StartsWith("FridgeStocker: ", errors.ToString(), StringComparison.Ordinal);
+        // the log's error line, then the player's own closing line
+        var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("error: Autoplay: stuck in attempt 1", lines[0], StringComparison.Ordinal);
+        Assert.StartsWith("FridgeStocker: Autoplay: stuck in attempt 1", lines[^1], StringComparison.Ordinal);
         Assert.Contains(File.ReadAllLines(log), l => l.StartsWith("[error] Autoplay: stuck in attempt 1 (level 1): no progress", StringComparison.Ordinal));
     }
 

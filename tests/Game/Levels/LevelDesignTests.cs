@@ -57,24 +57,8 @@ public sealed class LevelDesignTests
     public void Four_kinds_have_five_places_no_other_kind_can_take_so_the_next_level_button_always_comes(int level)
     {
         // enough on its own: whatever the order, each of these kinds still finds its five places free
-        var layout = Levels[level];
-        int safeKinds = 0;
-        for (int k = 0; k < GoodsKinds.Count; k++)
-        {
-            int own = 0;
-            for (int i = 0; i < layout.Places.Count; i++)
-            {
-                var place = layout.Places[i];
-                bool shared = false;
-                for (int j = 0; j < layout.Places.Count && !shared; j++)
-                {
-                    shared = LevelLayout.Conflict(place, layout.Places[j]);
-                }
-                own += (int)place.Kind == k && !shared ? 1 : 0;
-            }
-            safeKinds += own >= Math.Min(5, layout.BasketCounts[k]) && layout.BasketCounts[k] >= 5 ? 1 : 0;
-        }
-        Assert.True(safeKinds >= 4, $"only {safeKinds} kinds have five places of their own");
+        int safeKinds = LevelFile.KindsWithOwnPlaces(Levels[level]);
+        Assert.True(safeKinds >= LevelFile.KindsToFinish, $"only {safeKinds} kinds have five places of their own");
     }
 
     [Theory]
