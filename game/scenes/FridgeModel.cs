@@ -57,6 +57,7 @@ internal static class FridgeModel
         }
 
         var mainDoor = BuildDoor(scene, root, "Main Door", (MainBottom + MainTop) * 0.5f, MainTop - MainBottom + 0.08f, 1.1f);
+        DoorShelves.Build(scene, mainDoor, HalfWidth * 2f, MainTop - MainBottom + 0.08f, 0.14f);
         var secondDoor = BuildDoor(scene, root, "Freezer Door", (FreezerBottom + FreezerTop) * 0.5f, FreezerTop - FreezerBottom + 0.06f, 0.4f);
         if (interactive)
         {

@@ -217,6 +217,30 @@ internal static class GoodsShapes
         return m;
     }
 
+    /// <summary>
+    /// A slab with a checker of <paramref name="columns"/> by <paramref name="rows"/> tiles on its top face,
+    /// white and light grey, so that the renderer's colour gives the tiles their tone.
+    /// </summary>
+    public static MeshData Tiles(int columns, int rows)
+    {
+        var light = Rgba.White;
+        var dark = Rgba.FromBytes(226, 226, 226);
+        var m = new MeshData();
+        for (int i = 0; i < columns; i++)
+        {
+            for (int j = 0; j < rows; j++)
+            {
+                float x0 = -0.5f + i / (float)columns, x1 = -0.5f + (i + 1) / (float)columns;
+                float z0 = -0.5f + j / (float)rows, z1 = -0.5f + (j + 1) / (float)rows;
+                Quad(m, new(x0, 0.5f, z0), new(x1, 0.5f, z0), new(x1, 0.5f, z1), new(x0, 0.5f, z1), Vector3.UnitY, (i + j) % 2 == 0 ? light : dark);
+            }
+        }
+        var sides = new Vector2(0.5f, 0.5f);
+        Ring(m, sides, -0.5f, 0.5f, outward: true, dark);
+        Quad(m, new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, 0.5f), new(-0.5f, -0.5f, 0.5f), -Vector3.UnitY, dark);
+        return m;
+    }
+
     /// <summary>Height of the basket's inner floor in its unit box, where the goods stand.</summary>
     public const float BasketFloor = 0.3f;
 

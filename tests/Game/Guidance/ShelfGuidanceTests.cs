@@ -125,7 +125,11 @@ public sealed class ShelfGuidanceTests
         g.Frame();
         Assert.Equal(5, basketSandwich._basketSandwich.countSandwich);
         Assert.Empty(Expected(layout, play, GoodsKind.Sandwich));
-        Assert.True(g.Find("No Place bottombox1").ActiveSelf);
+        var note = g.Find("No Place bottombox1");
+        Assert.True(note.ActiveSelf);
+        // it says why: the basket is used up, not that the shelf lacks room
+        Assert.False(note.GetChild(0).ActiveSelf);
+        Assert.True(note.GetChild(1).ActiveSelf);
         Assert.All(s_compartments, c => Assert.False(Marked(g, c), c));
     }
 
