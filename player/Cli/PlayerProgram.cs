@@ -44,22 +44,23 @@ public static class PlayerProgram
             }
             return 0;
         }
+        using var stop = StopSignals.Listen();
         try
         {
             if (options.Headless)
             {
-                using var session = GameSession.Create(options, Environment.GetEnvironmentVariable, registerScenes, output, errors);
+                using var session = GameSession.Create(options, Environment.GetEnvironmentVariable, registerScenes, output, errors, stop);
                 HeadlessPlayer.Run(session, options);
             }
             else if (window is not null)
             {
-                window(options, Environment.GetEnvironmentVariable, () => GameSession.Create(options, Environment.GetEnvironmentVariable, registerScenes, output, errors));
+                window(options, Environment.GetEnvironmentVariable, () => GameSession.Create(options, Environment.GetEnvironmentVariable, registerScenes, output, errors, stop));
             }
             else
             {
                 throw new PlayerFailure("this build has no window; run it with --headless");
             }
-            return 0;
+            return stop.Requested ? stop.ExitStatus : 0;
         }
         catch (PlayerFailure e)
         {

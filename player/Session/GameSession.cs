@@ -27,6 +27,9 @@ public sealed class GameSession : IDisposable
 
     public GameEngine Engine { get; }
 
+    /// <summary>Checked by the frame loops after each frame: when requested, the run ends as if the window closed.</summary>
+    public StopSignals Stop { get; private set; } = new();
+
     /// <summary>The desktop's stand-in for the phone's host activity.</summary>
     public DesktopHost Host { get; }
 
@@ -45,15 +48,18 @@ public sealed class GameSession : IDisposable
     /// <param name="registerScenes">Adds the build list.</param>
     /// <param name="output">Where info lines go (the standard output); nowhere when null.</param>
     /// <param name="errors">Where warnings and errors go (the standard error); nowhere when null.</param>
+    /// <param name="stop">Asks the frame loop to end the run (the player's signals); none by default.</param>
     public static GameSession Create(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes,
-        TextWriter? output = null, TextWriter? errors = null)
+        TextWriter? output = null, TextWriter? errors = null, StopSignals? stop = null)
     {
         var console = new ConsoleLogSink(output ?? TextWriter.Null, errors ?? TextWriter.Null);
         var fileLog = options.LogPath is { } logPath ? FileLogSink.Open(logPath, errors ?? TextWriter.Null) : null;
         IDisposable? prefsLock = null;
         try
         {
-            return Build(options, getEnvironment, registerScenes, console, fileLog, ref prefsLock);
+            var session = Build(options, getEnvironment, registerScenes, console, fileLog, ref prefsLock);
+            session.Stop = stop ?? new StopSignals();
+            return session;
         }
         catch (LevelFormatException e)
         {

@@ -74,6 +74,10 @@ public static class HeadlessPlayer
             {
                 throw new PlayerFailure($"Fuzz: frame {frame} of seed {session.Seed}: {broken}");
             }
+            if (session.Stop.Requested)
+            {
+                break;
+            }
             if (engine.QuitRequested)
             {
                 if (fuzzer is null)
@@ -92,7 +96,7 @@ public static class HeadlessPlayer
         {
             engine.Log.Info(auto.Done
                 ? $"Autoplay: {time}"
-                : $"Autoplay: stopped by the frame limit after {auto.Attempts} of {auto.AttemptsWanted} attempts, {time}");
+                : $"Autoplay: stopped by {(session.Stop.Requested ? session.Stop.Name : "the frame limit")} after {auto.Attempts} of {auto.AttemptsWanted} attempts, {time}");
         }
         if (fuzzer is not null && rules is not null)
         {
@@ -100,5 +104,13 @@ public static class HeadlessPlayer
                 + $"{rules.Stows} goods stowed, {rules.ResultPanels} result panels, level number up to {rules.HighestLevel}, "
                 + $"accuracy up to {rules.HighestAccuracy}, up to {rules.MostOpen} compartments open, {engine.Scenes.SceneLoadCount} scene loads, {quits} quits asked for");
         }
+        if (session.Stop.Requested)
+        {
+            engine.Log.Info(StopLine(session, frame));
+        }
     }
+
+    /// <summary>The run's last line when a signal ended it; the preferences are saved and the log closed right after.</summary>
+    public static string StopLine(GameSession session, int frames) =>
+        $"Stopped by {session.Stop.Name} after {frames} frames; saving the preferences and closing the log";
 }

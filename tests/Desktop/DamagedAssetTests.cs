@@ -1,4 +1,4 @@
-
+using System.Text.RegularExpressions;
 namespace FridgeStocker.Tests.Desktop;
 
 /// <summary>A copy of the player with a damaged asset ends with one line naming the file, never a native crash.</summary>
@@ -21,5 +21,20 @@ public sealed class DamagedAssetTests
         Assert.True(run.ExitCode == PlayerProgram.ExitFailure, $"{why}: {run}");
         Assert.True(run.StderrLines.Length == 1, $"{why}: {run}");
         Assert.StartsWith($"FridgeStocker: the font {font} is damaged", run.StderrLines[0]);
+    }
+
+    [Fact]
+    public void A_level_whose_goods_cannot_bring_the_next_level_button_is_one_line_naming_it_and_exit_1()
+    {
+        using var dir = new TempFolder();
+        string player = PlayerProcess.CopyPlayer(dir.Path);
+        string level = Path.Combine(dir.Path, "assets", "levels", "level2.txt");
+        File.WriteAllText(level, Regex.Replace(File.ReadAllText(level), @"^(basket \w+ +)\d+", "${1}4", RegexOptions.Multiline));
+
+        var run = PlayerProcess.Run(dir.Path, new[] { "--headless", "--autoplay", "3", "--prefs", dir.File("prefs.json") }, player: player);
+
+        Assert.True(run.ExitCode == PlayerProgram.ExitFailure, run.ToString());
+        Assert.True(run.StderrLines.Length == 1, run.ToString());
+        Assert.StartsWith("FridgeStocker: a level file is broken: level2.txt: only 0 kinds have 5 goods", run.StderrLines[0]);
     }
 }
