@@ -12,12 +12,12 @@ namespace FridgeStocker.Tests.Game.Options;
 [Collection(SceneCollection.Name)]
 public sealed class KeyboardFocusTests
 {
-    private static readonly string[] Baskets =
+    private static readonly string[] s_baskets =
     {
         "Basket coke", "Basket energydrink", "Basket cococream", "Basket icecream", "Basket sandwich", "Basket strawbery",
     };
 
-    private static readonly string[] Compartments =
+    private static readonly string[] s_compartments =
     {
         "topbox", "topbox2", "midbox1", "midbox2", "midbox3", "bottombox1", "bottombox2", "bottombox3",
     };
@@ -110,13 +110,13 @@ public sealed class KeyboardFocusTests
         Assert.Equal(GameScenes.GameIndex, r.G.Engine.Scenes.ActiveBuildIndex);
         // the door shut hides the compartments; the toy car is only dragged
         var shut = new List<string> { "PauseBtn", "Main Door", "Freezer Door" };
-        shut.AddRange(Baskets);
+        shut.AddRange(s_baskets);
         AssertRound(r, shut, "door shut");
 
         r.Press("Main Door");
         r.G.Advance(AutoPlayer.SwingSeconds);
         var open = new List<string>(shut);
-        open.AddRange(Compartments);
+        open.AddRange(s_compartments);
         AssertRound(r, open, "door open");
 
         r.Press("topbox");
