@@ -51,7 +51,7 @@ public static class WindowPlayer
             using var audio = RaylibAudio.Open(engine.Log);
             engine.Audio = audio;
             // the built-in player's presses replace the mouse; a host panel holds them back like the mouse's
-            var auto = options.Autoplay is { } attempts ? new AutoPlayer(engine, attempts, options.AutoplayAccuracy) : null;
+            var auto = options.Autoplay is { } attempts ? new AutoPlayer(engine, attempts, options.AutoplayAccuracy) { WallClock = static () => Raylib.GetTime() } : null;
             var input = new HostAwareInput(auto ?? (IInputSource)new RaylibInput(), session.Host);
             engine.InputSource = input;
             engine.Screen = CurrentScreen();

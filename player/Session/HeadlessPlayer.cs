@@ -25,12 +25,13 @@ public static class HeadlessPlayer
         int? limit = options.Fuzz is { } fuzzFrames ? Math.Min(fuzzFrames, options.Frames ?? int.MaxValue) : options.Frames;
         var stats = new FrameStats(limit);
 
+        var wall = Stopwatch.StartNew();
         AutoPlayer? auto = null;
         InputFuzzer? fuzzer = null;
         GameInvariants? rules = null;
         if (options.Autoplay is { } attempts)
         {
-            auto = new AutoPlayer(engine, attempts, options.AutoplayAccuracy, MemoryCheckpoints);
+            auto = new AutoPlayer(engine, attempts, options.AutoplayAccuracy, MemoryCheckpoints) { WallClock = () => wall.Elapsed.TotalSeconds };
             engine.InputSource = auto;
             engine.Log.Info($"Autoplay: {attempts} attempts, stowing to accuracy {string.Join(",", options.AutoplayAccuracy ?? new[] { 100 })}");
         }
@@ -41,7 +42,7 @@ public static class HeadlessPlayer
             rules = new GameInvariants(engine);
         }
 
-        var wall = Stopwatch.StartNew();
+        wall.Restart();
         session.Start();
         int frame = 0;
         int quits = 0;
