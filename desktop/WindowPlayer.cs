@@ -15,24 +15,30 @@ public static class WindowPlayer
     /// <param name="createSession">Makes the game's engine; it needs no window, so it runs while the window opens.</param>
     public static void Run(PlayerOptions options, Func<string, string?> getEnvironment, Func<GameSession> createSession)
     {
-        var display = DisplayProbe.Probe();
-        if (!display.CanOpenWindow)
-        {
-            string why = getEnvironment("DISPLAY") is { Length: > 0 } d ? $"DISPLAY={d} does not answer" : "DISPLAY is unset";
-            throw new PlayerFailure($"cannot open a window: no X display ({why}); --headless runs without one");
-        }
-        bool msaa = MultisamplePolicy.Choose(getEnvironment, display.DirectRendering, options.ScreenshotPath is not null);
-        // levels, sounds and preferences load on a worker while the window and its GL context come up
-        var pending = Task.Run(createSession);
         GameSession? session = null;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (msaa)
+        Task<GameSession> pending;
+        bool msaa;
+        using (var probe = DisplayProbe.Open())
         {
-            flags |= ConfigFlags.Msaa4xHint;
+            var display = probe.Result;
+            if (!display.CanOpenWindow)
+            {
+                string why = getEnvironment("DISPLAY") is { Length: > 0 } d ? $"DISPLAY={d} does not answer" : "DISPLAY is unset";
+                throw new PlayerFailure($"cannot open a window: no X display ({why}); --headless runs without one");
+            }
+            msaa = MultisamplePolicy.Choose(getEnvironment, display.DirectRendering, options.ScreenshotPath is not null);
+            // levels, sounds and preferences load on a worker while the window and its GL context come up
+            pending = Task.Run(createSession);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+            if (msaa)
+            {
+                flags |= ConfigFlags.Msaa4xHint;
+            }
+            Raylib.SetConfigFlags(flags);
+            // the probe's connection is still open here: see DisplayProbe
+            Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
         }
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
         try
         {
             session = pending.GetAwaiter().GetResult();

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using FridgeStocker.Desktop;
 using FridgeStocker.Engine;
+using FridgeStocker.Player;
 using FridgeStocker.BenchFrames;
 using Raylib_cs;
 

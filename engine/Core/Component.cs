@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace FridgeStocker.Engine;
@@ -19,6 +20,10 @@ namespace FridgeStocker.Engine;
 /// An exception thrown by any step is caught by the engine and logged as one error line naming the object,
 /// the component and the step; the frame goes on.
 /// </summary>
+// The engine finds steps, host answers and animation events by name on the component's own type
+// (ComponentSteps, HostRoute, GameEngine.InvokeNamed): this keeps every method of every component type
+// through trimming and ahead-of-time compilation, and lets the analyzers check those lookups.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private SceneObject? _owner;

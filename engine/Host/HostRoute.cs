@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace FridgeStocker.Engine;
@@ -48,7 +49,13 @@ public sealed class HostRoute
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            var m = Answers.GetOrAdd((c.GetType(), method), static key => FindAnswer(key.Item1, key.Item2));
+            var type = c.GetType();
+            // NOTE: no GetOrAdd with a factory: the key's Type would lose the annotation FindAnswer needs
+            if (!Answers.TryGetValue((type, method), out var m))
+            {
+                m = FindAnswer(type, method);
+                Answers.TryAdd((type, method), m);
+            }
             if (m is null)
             {
                 continue;
@@ -62,7 +69,7 @@ public sealed class HostRoute
         }
     }
 
-    private static MethodInfo? FindAnswer(Type type, string name)
+    private static MethodInfo? FindAnswer([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string name)
     {
         var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, new[] { typeof(string) });
         return m is not null && m.GetCustomAttribute<HostAnswerAttribute>() is not null ? m : null;

@@ -13,8 +13,6 @@ public sealed class FilePreferences : IPreferenceStore
     /// <summary>How many names (".corrupt", ".corrupt.1", ...) are tried for a file set aside before giving up.</summary>
     public const int AsideNames = AtomicFile.AsideNames;
 
-    private static readonly JsonSerializerOptions s_indented = new() { WriteIndented = true };
-
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly DebugLog _log;
@@ -81,7 +79,7 @@ public sealed class FilePreferences : IPreferenceStore
         try
         {
             string json = File.ReadAllText(_path);
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, int>>(json);
+            var parsed = JsonSerializer.Deserialize(json, PreferencesJson.Default.DictionaryStringInt32);
             if (parsed is null)
             {
                 throw new JsonException("the file holds null");
@@ -114,7 +112,7 @@ public sealed class FilePreferences : IPreferenceStore
     {
         try
         {
-            AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_values, s_indented));
+            AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_values, PreferencesJson.Default.DictionaryStringInt32));
             _warnedUnwritable = false;
             _dirty = false;
         }
