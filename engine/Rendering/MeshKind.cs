@@ -27,4 +27,6 @@ public enum MeshKind
     Strawberry,
     /// <summary>A wicker basket: a floor and four walls, open at the top.</summary>
     Basket,
+    /// <summary>A slab whose top face is a checker of tiles in two tones: floors and splashbacks.</summary>
+    Tiles,
 }

@@ -105,11 +105,18 @@ public sealed class ShelfGuide : Component
         bool doorOpen = FridgeCompartments.DoorOpen();
         float pulse = 1f + 0.14f * MathF.Sin(_age * 6f);
         var colour = kind >= 0 ? KindColors[kind] : Rgba.White;
+        bool usedUp = kind >= 0 && GoodsKinds.Counter((GoodsKind)kind) >= GoodsKinds.Total((GoodsKind)kind);
         for (int c = 0; c < Marks.Length; c++)
         {
             bool open = FridgeCompartments.At(c).Opened;
             SetMark(Marks[c], show && _free[c] && !open, colour, pulse);
-            NoPlace[c].SetActive(show && doorOpen && open && !_free[c]);
+            var note = NoPlace[c];
+            note.SetActive(show && doorOpen && open && !_free[c]);
+            if (note.ActiveSelf && note.ChildCount > 1)
+            {
+                note.GetChild(0).SetActive(!usedUp);
+                note.GetChild(1).SetActive(usedUp);
+            }
         }
         SetMark(DoorMark, show && !doorOpen && AnyFreePlace(), colour, pulse);
 

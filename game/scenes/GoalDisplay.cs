@@ -51,13 +51,13 @@ internal static class GoalDisplay
 
         var holder = Ui(scene, canvas, "Goal Card", UIRect.Stretch());
         var goalCard = holder.AddComponent<GoalCard>();
-        var body = Image(scene, holder, "Goal Card Body", At(0f, 0.5f, 172, 70, 316, 250), Palette.Panel);
+        var body = Image(scene, holder, "Goal Card Body", At(0f, 0.5f, 172, 22, 316, 232), Palette.Panel);
         body.Outline = Palette.Calm;
         Label(scene, body.Owner, "Goal Card Title", At(0.5f, 0f, 0, 28, 290, 36), "怎样过关", "How to win", 28, Palette.Ink);
-        Label(scene, body.Owner, "Goal Card Text", At(0.5f, 0f, 0, 112, 296, 120),
+        Label(scene, body.Owner, "Goal Card Text", At(0.5f, 0f, 0, 106, 296, 112),
             "准确率达到 50% 就过关。\n同种放 5 件：+10%。\n同种放 9 件：再 +10%。\n四种各 5 件后出现“下一关”。",
             "Reach 50% accuracy to pass.\n5 of a kind: +10%.\n9 of a kind: +10% more.\nNext level shows at 4 kinds of 5.", 19, Palette.Ink);
-        Button(scene, body.Owner, "Goal Card OK", At(0.5f, 1f, 0, -30, 150, 44), "知道了", "Got it", Palette.Calm, goalCard.Dismiss);
+        Button(scene, body.Owner, "Goal Card OK", At(0.5f, 1f, 0, -28, 150, 40), "知道了", "Got it", Palette.Calm, goalCard.Dismiss);
         goalCard.Card = body.Owner;
         body.Owner.SetActive(false);
 

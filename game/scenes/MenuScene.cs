@@ -34,9 +34,10 @@ internal sealed class MenuScene : ISceneBuilder
         audio.sounds = _sounds;
         scene.Create(HostActivity.ObjectName).AddComponent<HostActivity>();
 
-        Room.Build(scene);
+        const float fridgeX = 3.2f;
+        Room.Build(scene, fridgeX);
         var fridge = FridgeModel.Build(scene, interactive: false);
-        fridge.Root.Position = new Vector3(3.2f, 0, 0);
+        fridge.Root.Position = new Vector3(fridgeX, 0, 0);
 
         var menu = scene.Create("MainMenu").AddComponent<MainMenu>();
         var launch = menu.Owner.AddComponent<ADMaker>();

@@ -17,7 +17,8 @@ internal static class ResultPanels
     public static SceneObject Build(Scene scene, SceneObject canvas, UIManager ui, bool complete)
     {
         string name = complete ? "LevelComp" : "LevelFail";
-        var shade = Image(scene, canvas, name, UIRect.Stretch(), new Rgba(0f, 0f, 0f, 0.25f), ImageShape.Rectangle);
+        // the accuracy panel's shade already dims the scene; a second one would grey its card
+        var shade = Image(scene, canvas, name, UIRect.Stretch(), new Rgba(0f, 0f, 0f, 0f), ImageShape.Rectangle);
         shade.BlocksPointer = true;
         var panel = shade.Owner;
         var card = Image(scene, panel, "Card", At(0.5f, 0.5f, ResultCardAt.X, ResultCardAt.Y, 520, 400), Palette.Panel);
@@ -53,9 +54,9 @@ internal static class ResultPanels
         else
         {
             Label(scene, card.Owner, "Pass", At(0.5f, 0f, 0, 162, 460, 28), "50% 才能过关", "50% passes", 22, Palette.Ink);
-            var missingLabel = Label(scene, card.Owner, "Missing Label", At(0.5f, 0f, -50, 204, 260, 34), "还差", "Missing:", 26, Palette.Bad);
+            var missingLabel = Label(scene, card.Owner, "Missing Label", At(0.5f, 0f, -90, 204, 260, 34), "还差", "Missing:", 26, Palette.Bad);
             missingLabel.Align = TextAlign.Right;
-            var missing = Ui(scene, card.Owner, "Missing", At(0.5f, 0f, 130, 204, 100, 34)).AddComponent<UIText>();
+            var missing = Ui(scene, card.Owner, "Missing", At(0.5f, 0f, 90, 204, 100, 34)).AddComponent<UIText>();
             missing.FontSize = 30;
             missing.Color = Palette.Bad;
             missing.Align = TextAlign.Left;

@@ -40,12 +40,15 @@ internal static class ShelfGuideDisplay
             var o = compartments[c];
             guide.CentreX[c] = (o.XMin + o.XMax) * 0.5f;
             var middle = new Vector2((o.XMin + o.XMax) * 0.5f, (o.YMin + o.YMax) * 0.5f);
-            guide.Marks[c] = Mark(scene, root, "Mark " + o.Name, new Vector3(middle.X, middle.Y, FridgeLayout.CoverZ + 0.05f));
+            // top left of the cover, clear of its pull and of a hand pointing at its middle
+            guide.Marks[c] = Mark(scene, root, "Mark " + o.Name, new Vector3(o.XMin + 0.28f, o.YMax - 0.28f, FridgeLayout.CoverZ + 0.05f));
             var note = Anchored(scene, root, "No Place " + o.Name, new Vector3(middle.X, middle.Y, FridgeLayout.GoodsZ), new Vector2(200, 52));
             var back = note.AddComponent<UIImage>();
             back.Color = Palette.Shade;
             back.Shape = ImageShape.RoundedRectangle;
             Label(scene, note, "Text", UIRect.Stretch(), "这里放不下\n这种货物", "No place for\nthis kind here", 18, Rgba.White);
+            // the kind's basket is used up: no place anywhere takes more
+            Label(scene, note, "Empty Text", UIRect.Stretch(), "篮子空了\n换一个篮子", "Basket empty:\npick another", 18, Rgba.White).Owner.SetActive(false);
             note.SetActive(false);
             guide.NoPlace[c] = note;
             fridge.Compartments[c].AddComponent<RefusedPressAnswer>().Index = c;
@@ -59,7 +62,7 @@ internal static class ShelfGuideDisplay
         }
         guide.KindColors = kinds;
 
-        var refusal = Image(scene, root, "Refusal", At(1f, 0.5f, -160, 30, 300, 44), Palette.Bad);
+        var refusal = Image(scene, root, "Refusal", At(1f, 0.5f, -160, -112, 300, 44), Palette.Bad);
         Label(scene, refusal.Owner, "Text", UIRect.Stretch(), "先关上打开的格子", "Close the open shelf first", 20, Rgba.White);
         refusal.Owner.SetActive(false);
         guide.Refusal = refusal.Owner;

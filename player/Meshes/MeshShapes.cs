@@ -17,6 +17,9 @@ public static class MeshShapes
     /// <summary>Whether the kind is one of the plain shapes, each convex around its centre (the goods and the basket are not).</summary>
     public static bool IsConvex(MeshKind kind) => kind <= MeshKind.Wedge;
 
+    /// <summary>Whether the kind carries colours of its own (the goods, the basket, the tiles).</summary>
+    public static bool IsPrinted(MeshKind kind) => kind > MeshKind.Wedge;
+
     public static MeshData Build(MeshKind kind) => kind switch
     {
         MeshKind.Box => Box(),
@@ -34,6 +37,7 @@ public static class MeshShapes
         MeshKind.Sandwich => GoodsShapes.Sandwich(),
         MeshKind.Strawberry => GoodsShapes.Strawberry(),
         MeshKind.Basket => GoodsShapes.Basket(),
+        MeshKind.Tiles => GoodsShapes.Tiles(16, 8),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no unit mesh for this kind"),
     };
 

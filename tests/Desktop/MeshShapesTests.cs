@@ -81,7 +81,7 @@ public sealed class MeshShapesTests
     {
         var m = MeshShapes.Build(kind);
         Assert.Equal(m.VertexCount, m.Colors.Count);
-        Assert.Equal(!MeshShapes.IsConvex(kind), m.HasColors);
+        Assert.Equal(MeshShapes.IsPrinted(kind), m.HasColors);
         for (int t = 0; t < m.TriangleCount; t++)
         {
             int ia = m.Indices[t * 3], ib = m.Indices[t * 3 + 1], ic = m.Indices[t * 3 + 2];
