@@ -55,7 +55,7 @@ internal static class ShelfGuideDisplay
         }
         guide.DoorMark = Mark(scene, root, "Mark Main Door", new Vector3(FridgeLayout.HalfWidth - 0.3f, 3.2f, FridgeLayout.DoorZ + 0.12f));
 
-        guide.KindColors = KindColors;
+        guide.KindColors = s_kindColors;
 
         var refusal = Image(scene, root, "Refusal", At(1f, 0.5f, -160, -112, 300, 44), Palette.Bad);
         Label(scene, refusal.Owner, "Text", UIRect.Stretch(), "先关上打开的格子", "Close the open shelf first", 20, Rgba.White);
@@ -75,7 +75,7 @@ internal static class ShelfGuideDisplay
     }
 
     /// <summary>Each kind's colour (the goods kind order), as its goods are printed: badges and basket labels share it.</summary>
-    private static readonly Rgba[] KindColors =
+    private static readonly Rgba[] s_kindColors =
     {
         Rgba.FromBytes(128, 84, 52),   // coco cream
         Rgba.FromBytes(214, 30, 36),   // coke
@@ -100,7 +100,7 @@ internal static class ShelfGuideDisplay
             var back = label.AddComponent<UIImage>();
             back.Color = Rgba.White;
             back.Shape = ImageShape.RoundedRectangle;
-            back.Outline = KindColors[k];
+            back.Outline = s_kindColors[k];
             var text = Ui(scene, label, "Text", UIRect.Stretch()).AddComponent<UIText>();
             text.FontSize = 24;
             text.Color = Palette.Ink;
