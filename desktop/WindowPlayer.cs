@@ -60,14 +60,20 @@ public static class WindowPlayer
             using var audio = RaylibAudio.Open(engine.Log);
             engine.Audio = audio;
             // the built-in player's presses replace the mouse; a host panel holds them back like the mouse's
-            var auto = options.Autoplay is { } attempts ? new AutoPlayer(engine, attempts, options.AutoplayAccuracy) : null;
+            var auto = options.Autoplay is { } attempts ? new AutoPlayer(engine, attempts, options.AutoplayAccuracy) { InputMode = options.AutoplayInput ?? AutoPlayInput.Pointer } : null;
             var input = new HostAwareInput(auto ?? (IInputSource)new RaylibInput(), session.Host);
-            engine.InputSource = input;
+            // outermost: a host panel holds the keys back before the focus could move behind it
+            var focus = new KeyboardFocus(engine, input);
+            if (auto is not null)
+            {
+                auto.Focus = focus;
+            }
+            engine.InputSource = focus;
             engine.Screen = CurrentScreen();
             var overlay = new HostOverlayRenderer(font, session.Privacy, () => TextTranslatorManager.instance?.language ?? session.Settings.Language);
             var debug = new DebugView(font);
             session.Start();
-            Loop(session, input, auto, options, scene, ui, overlay, debug, audio);
+            Loop(session, input, auto, options, scene, ui, new FocusRing(focus), overlay, debug, audio);
         }
         finally
         {
@@ -85,7 +91,7 @@ public static class WindowPlayer
         }
     }
 
-    private static void Loop(GameSession session, HostAwareInput input, AutoPlayer? auto, PlayerOptions options, SceneRenderer scene, UiRenderer ui, HostOverlayRenderer overlay, DebugView debug, RaylibAudio audio)
+    private static void Loop(GameSession session, HostAwareInput input, AutoPlayer? auto, PlayerOptions options, SceneRenderer scene, UiRenderer ui, FocusRing ring, HostOverlayRenderer overlay, DebugView debug, RaylibAudio audio)
     {
         var engine = session.Engine;
         var clock = new FrameClock(options.FixedStep);
@@ -117,6 +123,7 @@ public static class WindowPlayer
             Raylib.BeginDrawing();
             scene.Draw(engine);
             ui.Draw(engine);
+            ring.Draw(engine.Screen);
             overlay.Draw(session.Host, engine.Screen);
             debug.Draw();
             frame++;

@@ -44,7 +44,8 @@ internal static class TutorialDisplay
             // the step sits over its target on any window shape; hand and caption hang off that point
             var step = Ui(scene, tutorial, "Step " + i, At(0.5f, 0.5f, tip.X, tip.Y, 0, 0));
             // the fingertip sits at the hand image's top centre
-            var hand = Image(scene, step, "Hand", At(0.5f, 0.5f, 0, 48, 64, 96), Palette.Hand, ImageShape.Hand);
+            var hand = Image(scene, step, "Hand", At(0.5f, 0.5f, 0, 48, 64, 96), Palette.Hand);
+            hand.Picture = Pictures.Hand;
             hand.Outline = Palette.Ink;
             hand.Owner.AddComponent<HandBob>();
             var caption = Image(scene, step, "Caption", At(0.5f, 0.5f, 200, 0, CaptionSize.X, CaptionSize.Y), Palette.Shade);

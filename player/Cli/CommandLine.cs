@@ -37,6 +37,8 @@ public static class CommandLine
             static (o, v) => o with { Autoplay = ParseInt("--autoplay", v!, 1) }),
         new("--autoplay-accuracy", "A[,A...]", "the built-in player stops stowing at accuracy A, 0..100 (default 100; 40 fails); a list is used in turn per attempt",
             static (o, v) => o with { AutoplayAccuracy = ParseAccuracies(v!) }),
+        new("--autoplay-input", "pointer|keys|gamepad", "how the built-in player presses: the pointer (default), or the keyboard's or a gamepad's focus",
+            static (o, v) => o with { AutoplayInput = ParseAutoplayInput(v!) }),
         new("--fuzz", "N", "with --headless: N frames of random input from --seed, checking the game's rules after each (status 1 if one breaks)",
             static (o, v) => o with { Fuzz = ParseInt("--fuzz", v!, 1) }),
     };
@@ -100,6 +102,10 @@ public static class CommandLine
         {
             throw new CommandLineError("--screenshot cannot be used with --headless (nothing is drawn)");
         }
+        if (o.AutoplayInput is not null && o.Autoplay is null)
+        {
+            throw new CommandLineError("--autoplay-input needs --autoplay");
+        }
         if (o.AutoplayAccuracy is not null && o.Autoplay is null)
         {
             throw new CommandLineError("--autoplay-accuracy needs --autoplay");
@@ -131,6 +137,14 @@ public static class CommandLine
         "zh" => Language.Chinese,
         "en" => Language.English,
         _ => throw new CommandLineError($"--language: '{v}' is not zh or en"),
+    };
+
+    private static AutoPlayInput ParseAutoplayInput(string v) => v switch
+    {
+        "pointer" => AutoPlayInput.Pointer,
+        "keys" => AutoPlayInput.Keys,
+        "gamepad" => AutoPlayInput.Gamepad,
+        _ => throw new CommandLineError($"--autoplay-input: '{v}' is not pointer, keys or gamepad"),
     };
 
     private static bool ParseAds(string v) => v switch

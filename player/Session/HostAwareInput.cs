@@ -18,14 +18,26 @@ public sealed class HostAwareInput : IInputSource
         _host = host;
     }
 
+    private bool _closeHeld;
+
     public ScreenSize Screen { get; set; } = ScreenSize.Default;
 
     public void Fill(InputState state)
     {
         _inner.Fill(state);
+        // edges of our own: the keys are cleared below while a panel shows, so the state's edges would repeat
+        bool closeHeld = state.IsKeyHeld(Key.Enter) || state.IsKeyHeld(Key.Space) || state.IsKeyHeld(Key.Escape)
+            || state.IsKeyHeld(Key.PadSouth) || state.IsKeyHeld(Key.PadStart);
+        bool closePressed = closeHeld && !_closeHeld;
+        _closeHeld = closeHeld;
         if (_host.Overlay == HostOverlay.None)
         {
             return;
+        }
+        if (_host.Overlay == HostOverlay.Privacy && closePressed)
+        {
+            // without a mouse: Enter, Space, Esc or the gamepad close the page as its button does
+            _host.ClosePrivacy();
         }
         if (_host.Overlay == HostOverlay.Privacy && state.PointerReleased)
         {

@@ -37,6 +37,8 @@ public sealed class CommandLineTests
         { new[] { "--autoplay", "1", "--autoplay-accuracy", "-10" }, "--autoplay-accuracy: '-10' is not a whole number from 0 to 100" },
         { new[] { "--autoplay", "1", "--autoplay-accuracy", "40,,60" }, "--autoplay-accuracy: '' is not a whole number from 0 to 100" },
         { new[] { "--autoplay-accuracy", "40" }, "--autoplay-accuracy needs --autoplay" },
+        { new[] { "--autoplay-input", "keys" }, "--autoplay-input needs --autoplay" },
+        { new[] { "--autoplay", "1", "--autoplay-input", "mouse" }, "--autoplay-input: 'mouse' is not pointer, keys or gamepad" },
         { new[] { "--fuzz", "100" }, "--fuzz needs --headless" },
         { new[] { "--headless", "--fuzz", "0" }, "--fuzz: 0 is below 1" },
         { new[] { "--headless", "--fuzz", "100", "--autoplay", "1" }, "--fuzz and --autoplay both drive the input" },
@@ -80,6 +82,8 @@ public sealed class CommandLineTests
         Assert.Equal(3, a.Autoplay);
         Assert.Equal(new[] { 40, 100, 0 }, a.AutoplayAccuracy);
         Assert.Null(a.Fuzz);
+        Assert.Null(a.AutoplayInput);
+        Assert.Equal(AutoPlayInput.Gamepad, CommandLine.Parse(new[] { "--autoplay", "1", "--autoplay-input=gamepad" }).AutoplayInput);
 
         var f = CommandLine.Parse(new[] { "--headless", "--fuzz", "1000000", "--seed", "9" });
         Assert.Equal(1_000_000, f.Fuzz);
