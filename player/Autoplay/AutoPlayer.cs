@@ -21,6 +21,12 @@ public sealed class AutoPlayer : IInputSource
     /// <summary>Game time without any change in the game's state after which the player gives up.</summary>
     public const double StuckSeconds = 60.0;
 
+    /// <summary>
+    /// Wall-clock time without any change after which the player gives up too, where a <see cref="WallClock"/> is
+    /// given: game time may crawl (a tiny fixed step) so that its own limit never comes.
+    /// </summary>
+    public const double StuckWallSeconds = 120.0;
+
     /// <summary>Time for the door or a cover to swing out of the way (or back) after its press.</summary>
     public const double SwingSeconds = 1.0;
 
@@ -64,6 +70,9 @@ public sealed class AutoPlayer : IInputSource
     }
 
     public int AttemptsWanted { get; }
+
+    /// <summary>Seconds of the wall clock, read by the watchdog each frame; none keeps it on game time only (tests, replays).</summary>
+    public Func<double>? WallClock { get; init; }
 
     /// <summary>Result panels seen so far.</summary>
     public int Attempts { get; private set; }
@@ -535,9 +544,14 @@ public sealed class AutoPlayer : IInputSource
 
     private void WatchProgress(double now)
     {
-        if (_watch.Stuck(_engine, now, StuckSeconds, Attempts, _pass, PlacesGivenUp))
+        double wall = WallClock?.Invoke() ?? 0;
+        if (_watch.Stuck(_engine, now, StuckSeconds, Attempts, _pass, PlacesGivenUp, wall))
         {
             Fail(string.Create(CultureInfo.InvariantCulture, $"no progress for {StuckSeconds:F0} s of game time"));
+        }
+        else if (WallClock is not null && _watch.SinceProgressWall(wall) > StuckWallSeconds)
+        {
+            Fail(string.Create(CultureInfo.InvariantCulture, $"no progress for {StuckWallSeconds:F0} s of wall time ({now - _watch.LastProgress:F3} s of game time)"));
         }
     }
 }

@@ -13,6 +13,9 @@ public static class CommandLine
 {
     public const int MaxWindowSide = 16384;
 
+    /// <summary>The smallest --fixed-step: below it game time crawls, and an attempt would take days of frames.</summary>
+    public const float MinFixedStep = 0.001f;
+
     public static readonly IReadOnlyList<CommandLineOption> Options = new CommandLineOption[]
     {
         new("--help", null, "show this help and exit", static (o, _) => o with { ShowHelp = true }),
@@ -76,7 +79,8 @@ public static class CommandLine
             }
             if (option.TakesValue && value is null)
             {
-                if (i + 1 >= args.Count)
+                // "--prefs --headless" forgot the path; "--prefs=--x" is the way to name such a file
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 {
                     throw new CommandLineError($"{option.Name} needs a value ({option.ValueName})");
                 }
@@ -222,6 +226,10 @@ public static class CommandLine
         if (s <= 0f || s > 1f)
         {
             throw new CommandLineError($"--fixed-step: {v} is not above 0 and at most 1 second");
+        }
+        if (s < MinFixedStep)
+        {
+            throw new CommandLineError($"--fixed-step: {v} is below the smallest step, {MinFixedStep.ToString(CultureInfo.InvariantCulture)} seconds");
         }
         return s;
     }

@@ -26,13 +26,14 @@ public static class HeadlessPlayer
         int? limit = options.Fuzz is { } fuzzFrames ? Math.Min(fuzzFrames, options.Frames ?? int.MaxValue) : options.Frames;
         var stats = new FrameStats(limit);
 
+        var wall = Stopwatch.StartNew();
         AutoPlayer? auto = null;
         InputFuzzer? fuzzer = null;
         GameInvariants? rules = null;
         KeyboardFocus? focus = null;
         if (options.Autoplay is { } attempts)
         {
-            auto = new AutoPlayer(engine, attempts, options.AutoplayAccuracy, MemoryCheckpoints) { InputMode = options.AutoplayInput ?? AutoPlayInput.Pointer };
+            auto = new AutoPlayer(engine, attempts, options.AutoplayAccuracy, MemoryCheckpoints) { InputMode = options.AutoplayInput ?? AutoPlayInput.Pointer, WallClock = () => wall.Elapsed.TotalSeconds };
             focus = new KeyboardFocus(engine, auto);
             auto.Focus = focus;
             engine.InputSource = focus;
@@ -47,7 +48,7 @@ public static class HeadlessPlayer
             rules = new GameInvariants(engine);
         }
 
-        var wall = Stopwatch.StartNew();
+        wall.Restart();
         session.Start();
         int frame = 0;
         int quits = 0;
