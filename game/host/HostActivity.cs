@@ -18,13 +18,11 @@ public sealed class HostActivity : Component
 
     protected override void OnCreate()
     {
-        if (IsLiveHere(instance))
+        if (!KeepIfFirstInstance(instance))
         {
-            Engine.Destroy(Owner);
             return;
         }
         instance = this;
-        Scenes.KeepAcrossLoads(Owner);
     }
 
     internal void AwaitClose(string advert, Action done) => _waiting.Add((advert, done));
