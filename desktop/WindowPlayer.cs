@@ -17,6 +17,7 @@ public static class WindowPlayer
     {
         GameSession? session = null;
         Task<GameSession> pending;
+        Task<FontPixels> fontPending;
         bool msaa;
         using (var probe = DisplayProbe.Open())
         {
@@ -29,6 +30,8 @@ public static class WindowPlayer
             msaa = MultisamplePolicy.Choose(getEnvironment, display.DirectRendering, options.ScreenshotPath is not null);
             // levels, sounds and preferences load on a worker while the window and its GL context come up
             pending = Task.Run(createSession);
+            // and so are the font's glyphs, rasterised into their atlas (only its upload needs the window)
+            fontPending = Task.Run(static () => GameFont.Prepare(AppContext.BaseDirectory));
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
             if (msaa)
@@ -51,7 +54,7 @@ public static class WindowPlayer
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
             engine.Log.Info($"Renderer: {GlInfo.Renderer()}, multisampling {(msaa ? "4x" : "off")}");
-            using var font = GameFont.Load(AppContext.BaseDirectory, engine.Log);
+            using var font = GameFont.Upload(fontPending.GetAwaiter().GetResult(), engine.Log);
             using var scene = new SceneRenderer();
             var ui = new UiRenderer(font);
             using var audio = RaylibAudio.Open(engine.Log);
@@ -76,6 +79,11 @@ public static class WindowPlayer
         {
             // closing the window saves the preferences, whichever way the loop ended
             session?.Dispose();
+            if (fontPending.IsCompletedSuccessfully)
+            {
+                // nothing left to free once the font took its glyphs over
+                fontPending.Result.Dispose();
+            }
             if (Raylib.IsWindowReady())
             {
                 Raylib.CloseWindow();

@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
 using FridgeStocker.Game.Layouts;
+using FridgeStocker.Game.Scenes;
 
 namespace FridgeStocker.Player;
 
@@ -112,7 +113,7 @@ public sealed class GameSession : IDisposable
         // the command line wins for this run, then the player's stored choice, then the locale
         var language = options.Language ?? player.Language ?? LocaleLanguage.Detect(getEnvironment);
         var settings = new GameSettings { Language = language, Player = player };
-        var engine = new GameEngine(new EngineSetup { Seed = seed, Preferences = prefs, Screen = options.Window });
+        var engine = new GameEngine(new EngineSetup { Seed = seed, Preferences = prefs, Screen = options.Window, ClearColor = GameScenes.BackgroundColor });
         engine.Log.AddSink(console);
         if (fileLog is not null)
         {

@@ -215,12 +215,7 @@ public sealed class BasketSelectionTests
     }
 
     [Theory]
-    [InlineData(GoodsKind.CocoCream)]
-    [InlineData(GoodsKind.Coke)]
-    [InlineData(GoodsKind.EnergyDrink)]
-    [InlineData(GoodsKind.IceCream)]
-    [InlineData(GoodsKind.Sandwich)]
-    [InlineData(GoodsKind.Strawbery)]
+    [MemberData(nameof(EveryKind.Cases), MemberType = typeof(EveryKind))]
     public void On_the_first_run_a_press_moves_the_tutorial_from_the_basket_step_to_the_goods_step(GoodsKind kind)
     {
         var p = GoodsPlay.Level().Open("topbox");

@@ -178,12 +178,7 @@ public sealed class BasketStockTests
     }
 
     [Theory]
-    [InlineData(GoodsKind.CocoCream)]
-    [InlineData(GoodsKind.Coke)]
-    [InlineData(GoodsKind.EnergyDrink)]
-    [InlineData(GoodsKind.IceCream)]
-    [InlineData(GoodsKind.Sandwich)]
-    [InlineData(GoodsKind.Strawbery)]
+    [MemberData(nameof(EveryKind.Cases), MemberType = typeof(EveryKind))]
     public void Door1AnimDisAble_on_a_basket_closes_the_baskets_own_door_pair_only(GoodsKind kind)
     {
         var p = GoodsPlay.Level();
