@@ -2,7 +2,8 @@
 # Start-up to the first drawn frame, and peak memory: the published player (--frames 1) against a bare Raylib
 # program that opens the same window, draws one frame and quits, published the same way (self-contained,
 # Native AOT on this machine: desktop/Publish.props), and against the bare program and the player under the JIT
-# (a plain build run by dotnet). The four run interleaved, one run of each per round in a rotating order, so
+# (a plain build run by dotnet). One more row: the published bare program drawing one rectangle too, since a
+# software renderer sets up its shader compiler only at the first draw that needs a shader, which a clear does not. The four run interleaved, one run of each per round in a rotating order, so
 # a busy spell of the machine falls on all of them alike; the first round is a warm-up. Prints the medians
 # over rounds and the median of each round's own ratio. Needs an X display: without one it starts itself under
 # Xvfb with -noreset, so the server does not reset (and make the next window wait) each time its last client
@@ -26,6 +27,7 @@ prefs = os.path.join(tmp, "prefs.json")
 programs = {
     "player, published": [f"{tmp}/player/FridgeStocker", "--frames", "1", "--prefs", prefs],
     "bare raylib, published": [f"{tmp}/bare/BareRaylib"],
+    "bare + a rectangle, pub.": [f"{tmp}/bare/BareRaylib", "rect"],
     "bare raylib, JIT": ["dotnet", "bench/bare-raylib/bin/Release/net10.0/BareRaylib.dll"],
     "player, JIT": ["dotnet", "desktop/bin/Release/net10.0/FridgeStocker.dll", "--frames", "1", "--prefs", prefs],
 }
@@ -55,13 +57,14 @@ med = {n: statistics.median(times[n]) for n in names}
 mem = {n: statistics.median(peaks[n]) for n in names}
 print(f"start-up to the first drawn frame, medians of {rounds} interleaved rounds:")
 for n in names:
-    print(f"  {n:24s} {med[n] * 1000:6.0f} ms   peak RSS {mem[n]:5.0f} MB")
+    print(f"  {n:25s} {med[n] * 1000:6.0f} ms   peak RSS {mem[n]:5.0f} MB")
 def ratio(a, b, what):
     per_round = statistics.median(x / y for x, y in zip(what[a], what[b]))
     return per_round
-P, B, J, PJ = names
+P, B, R, J, PJ = names
 print(f"ratios (median of the rounds' own ratios):")
 print(f"  {P} / {B}: time {ratio(P, B, times):.2f}, peak RSS {ratio(P, B, peaks):.2f}")
 print(f"  {P} / {J}: time {ratio(P, J, times):.2f}, peak RSS {ratio(P, J, peaks):.2f}")
+print(f"  {P} / {R}: time {ratio(P, R, times):.2f}, peak RSS {ratio(P, R, peaks):.2f}")
 print(f"  {PJ} / {J}: time {ratio(PJ, J, times):.2f}, peak RSS {ratio(PJ, J, peaks):.2f}")
 PY

@@ -17,6 +17,7 @@ public static class WindowPlayer
     {
         GameSession? session = null;
         Task<GameSession> pending;
+        Task<FontPixels> fontPending;
         bool msaa;
         using (var probe = DisplayProbe.Open())
         {
@@ -29,6 +30,8 @@ public static class WindowPlayer
             msaa = MultisamplePolicy.Choose(getEnvironment, display.DirectRendering, options.ScreenshotPath is not null);
             // levels, sounds and preferences load on a worker while the window and its GL context come up
             pending = Task.Run(createSession);
+            // and so are the font's glyphs, rasterised into their atlas (only its upload needs the window)
+            fontPending = Task.Run(static () => GameFont.Prepare(AppContext.BaseDirectory));
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
             if (msaa)
@@ -51,25 +54,36 @@ public static class WindowPlayer
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
             engine.Log.Info($"Renderer: {GlInfo.Renderer()}, multisampling {(msaa ? "4x" : "off")}");
-            using var font = GameFont.Load(AppContext.BaseDirectory, engine.Log);
+            using var font = GameFont.Upload(fontPending.GetAwaiter().GetResult(), engine.Log);
             using var scene = new SceneRenderer();
             var ui = new UiRenderer(font);
             using var audio = RaylibAudio.Open(engine.Log);
             engine.Audio = audio;
             // the built-in player's presses replace the mouse; a host panel holds them back like the mouse's
-            var auto = options.Autoplay is { } attempts ? new AutoPlayer(engine, attempts, options.AutoplayAccuracy) : null;
+            var auto = options.Autoplay is { } attempts ? new AutoPlayer(engine, attempts, options.AutoplayAccuracy) { InputMode = options.AutoplayInput ?? AutoPlayInput.Pointer, WallClock = static () => Raylib.GetTime() } : null;
             var input = new HostAwareInput(auto ?? (IInputSource)new RaylibInput(), session.Host);
-            engine.InputSource = input;
+            // outermost: a host panel holds the keys back before the focus could move behind it
+            var focus = new KeyboardFocus(engine, input);
+            if (auto is not null)
+            {
+                auto.Focus = focus;
+            }
+            engine.InputSource = focus;
             engine.Screen = CurrentScreen();
             var overlay = new HostOverlayRenderer(font, session.Privacy, () => TextTranslatorManager.instance?.language ?? session.Settings.Language);
             var debug = new DebugView(font);
             session.Start();
-            Loop(session, input, auto, options, scene, ui, overlay, debug, audio);
+            Loop(session, input, auto, options, scene, ui, new FocusRing(focus), overlay, debug, audio);
         }
         finally
         {
             // closing the window saves the preferences, whichever way the loop ended
             session?.Dispose();
+            if (fontPending.IsCompletedSuccessfully)
+            {
+                // nothing left to free once the font took its glyphs over
+                fontPending.Result.Dispose();
+            }
             if (Raylib.IsWindowReady())
             {
                 Raylib.CloseWindow();
@@ -77,7 +91,7 @@ public static class WindowPlayer
         }
     }
 
-    private static void Loop(GameSession session, HostAwareInput input, AutoPlayer? auto, PlayerOptions options, SceneRenderer scene, UiRenderer ui, HostOverlayRenderer overlay, DebugView debug, RaylibAudio audio)
+    private static void Loop(GameSession session, HostAwareInput input, AutoPlayer? auto, PlayerOptions options, SceneRenderer scene, UiRenderer ui, FocusRing ring, HostOverlayRenderer overlay, DebugView debug, RaylibAudio audio)
     {
         var engine = session.Engine;
         var clock = new FrameClock(options.FixedStep);
@@ -117,6 +131,7 @@ public static class WindowPlayer
             scene.Draw(engine);
             ui.Draw(engine);
             motionRenderer.Draw(motion, engine, audio);
+            ring.Draw(engine.Screen);
             overlay.Draw(session.Host, engine.Screen);
             debug.Draw();
             frame++;

@@ -11,7 +11,7 @@ namespace FridgeStocker.BareRaylib;
 
 /// <summary>
 /// Plain Raylib with nothing of ours on top, as the yardstick for the player:
-/// "startup" opens the player's window, draws one frame and quits;
+/// "startup" opens the player's window, draws one frame and quits ("rect": one with a rectangle on it);
 /// "frames N" draws the benchmark's 200 meshes with raylib's default material for N frames and prints the frame times.
 /// </summary>
 public static class Program
@@ -35,6 +35,11 @@ public static class Program
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(231, 240, 247, 255));
+            if (args is ["rect"])
+            {
+                // one shape: the first draw that needs a shader, which a software renderer compiles then
+                Raylib.DrawRectangle(40, 40, 200, 120, new Color(255, 140, 60, 255));
+            }
             Raylib.EndDrawing();
         }
         Raylib.CloseWindow();
@@ -47,7 +52,7 @@ public static class Program
         var meshes = new Mesh[kinds.Length];
         for (int i = 0; i < kinds.Length; i++)
         {
-            meshes[i] = Upload(MeshShapes.Build(kinds[i]));
+            meshes[i] = MeshLibrary.Upload(MeshShapes.Build(kinds[i]));
         }
         var material = Raylib.LoadMaterialDefault();
         var camera = new Camera3D(BenchLayout.CameraPosition, BenchLayout.CameraTarget, Vector3.UnitY, BenchLayout.FieldOfView, CameraProjection.Perspective);
@@ -69,28 +74,5 @@ public static class Program
         }
         Array.Sort(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Frames: {count} bare, median {times[count / 2]:F2} ms"));
-    }
-
-    private static unsafe Mesh Upload(MeshData data)
-    {
-        var mesh = new Mesh { VertexCount = data.VertexCount, TriangleCount = data.TriangleCount };
-        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(data.VertexCount * 12));
-        mesh.Normals = (float*)Raylib.MemAlloc((uint)(data.VertexCount * 12));
-        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(data.Indices.Count * 2));
-        for (int i = 0; i < data.VertexCount; i++)
-        {
-            mesh.Vertices[i * 3] = data.Positions[i].X;
-            mesh.Vertices[i * 3 + 1] = data.Positions[i].Y;
-            mesh.Vertices[i * 3 + 2] = data.Positions[i].Z;
-            mesh.Normals[i * 3] = data.Normals[i].X;
-            mesh.Normals[i * 3 + 1] = data.Normals[i].Y;
-            mesh.Normals[i * 3 + 2] = data.Normals[i].Z;
-        }
-        for (int i = 0; i < data.Indices.Count; i++)
-        {
-            mesh.Indices[i] = data.Indices[i];
-        }
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
     }
 }

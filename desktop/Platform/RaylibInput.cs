@@ -17,6 +17,8 @@ public sealed class RaylibInput : IInputSource
         (GamepadButton.LeftFaceRight, Key.PadRight),
         (GamepadButton.RightFaceDown, Key.PadSouth),
         (GamepadButton.MiddleRight, Key.PadStart),
+        (GamepadButton.RightTrigger1, Key.PadNext),
+        (GamepadButton.LeftTrigger1, Key.PadPrevious),
     };
 
     private static readonly (KeyboardKey From, Key To)[] s_keys =

@@ -32,8 +32,13 @@ public sealed unsafe class GameFont : IDisposable
 
     public int GlyphCount => _font.GlyphCount;
 
-    /// <summary>Loads the font with exactly the characters the subset holds; fails with a clear line if Raylib cannot.</summary>
-    public static GameFont Load(string baseDirectory, DebugLog log)
+    /// <summary>
+    /// The half of loading the font that needs no window: reads the subset with exactly the characters it holds,
+    /// checks it and rasterises the glyphs into an atlas, so it can run on a worker while the window opens;
+    /// <see cref="Upload"/> finishes. These are raylib's own steps for an OpenType file, so the font draws
+    /// exactly as one raylib loads. Fails with a clear line if the files are missing or raylib cannot read them.
+    /// </summary>
+    public static FontPixels Prepare(string baseDirectory)
     {
         string fontPath = Path.Combine(baseDirectory, FontSubset.FontFile);
         string charsPath = Path.Combine(baseDirectory, FontSubset.CharsFile);
@@ -46,14 +51,49 @@ public sealed unsafe class GameFont : IDisposable
         var codepoints = FontSubset.ReadCodepoints(File.ReadAllText(charsPath));
         var list = new int[codepoints.Count];
         codepoints.CopyTo(list);
-        var font = Raylib.LoadFontEx(fontPath, LoadSize, list, list.Length);
-        // NOTE: raylib hands back its built-in font instead of failing (a .ttc, a broken file).
-        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        byte[] data = File.ReadAllBytes(fontPath);
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* c = list)
+        {
+            glyphs = Raylib.LoadFontData(d, data.Length, LoadSize, c, list.Length, FontType.Default);
+        }
+        if (glyphs == null)
         {
             throw new PlayerFailure($"raylib could not load the font {fontPath} and fell back to its built-in font");
         }
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, list.Length, LoadSize, FontPixels.GlyphPadding, 0);
+        // the per-glyph images only serve raylib's drawing into images, which the game never does
+        for (int i = 0; i < list.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        return new FontPixels(fontPath, codepoints, glyphs, recs, list.Length, atlas);
+    }
+
+    /// <summary>Makes the font's texture from <paramref name="pixels"/> (on the window's thread) and takes its glyphs over.</summary>
+    public static GameFont Upload(FontPixels pixels, DebugLog log)
+    {
+        var texture = Raylib.LoadTextureFromImage(pixels.Atlas);
+        if (texture.Id == 0)
+        {
+            pixels.Dispose();
+            throw new PlayerFailure($"raylib could not load the font {pixels.Path} and fell back to its built-in font");
+        }
+        var (glyphs, recs) = pixels.Release();
+        var font = new Font
+        {
+            BaseSize = LoadSize,
+            GlyphCount = pixels.GlyphCount,
+            GlyphPadding = FontPixels.GlyphPadding,
+            Texture = texture,
+            Recs = (Rectangle*)recs,
+            Glyphs = (GlyphInfo*)glyphs,
+        };
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new GameFont(font, codepoints, log);
+        return new GameFont(font, pixels.Codepoints, log);
     }
 
     /// <summary>The lines of a text, made once per distinct text; a character the font lacks is warned about once.</summary>

@@ -20,7 +20,8 @@ public sealed unsafe class MeshLibrary : IDisposable
 
     public ref readonly Mesh this[MeshKind kind] => ref _meshes[(int)kind];
 
-    private static Mesh Upload(MeshData data)
+    /// <summary>Uploads one mesh to the GPU (positions, normals, colours where it has them); the bare Raylib baseline uploads with this too.</summary>
+    public static Mesh Upload(MeshData data)
     {
         int n = data.VertexCount;
         var mesh = new Mesh { VertexCount = n, TriangleCount = data.TriangleCount };

@@ -114,6 +114,22 @@ public abstract class Component
     /// </summary>
     public bool IsLiveHere(Component? other) => other is not null && other.Engine == Engine && SceneObject.Exists(other.Owner);
 
+    /// <summary>
+    /// The first instance wins and is kept across loads: while <paramref name="current"/> is live here this
+    /// object is destroyed and the answer is false; otherwise this object is kept across loads and the answer is
+    /// true, so the caller makes this component the instance.
+    /// </summary>
+    protected bool KeepIfFirstInstance(Component? current)
+    {
+        if (IsLiveHere(current))
+        {
+            Engine.Destroy(Owner);
+            return false;
+        }
+        Scenes.KeepAcrossLoads(Owner);
+        return true;
+    }
+
     /// <summary>Runs the editor's reset step, as adding the component in an editor would.</summary>
     public void RunEditorReset() => Engine.Invoke(this, LifecycleStep.EditorReset, null);
 

@@ -8,12 +8,12 @@ namespace FridgeStocker.Engine;
 internal readonly record struct ComponentSteps(bool Frame, bool TriggerStay, bool ContactBegin, bool Press, bool Release)
 {
     private const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
-    private static readonly ConcurrentDictionary<Type, ComponentSteps> Cache = new();
+    private static readonly ConcurrentDictionary<Type, ComponentSteps> s_cache = new();
 
     // NOTE: no GetOrAdd with a factory: a lambda's Type parameter cannot carry the annotation the lookups need
     public static ComponentSteps Of([DynamicallyAccessedMembers(Methods)] Type type)
     {
-        if (!Cache.TryGetValue(type, out var steps))
+        if (!s_cache.TryGetValue(type, out var steps))
         {
             steps = new ComponentSteps(
                 Overrides(type, "OnFrame"),
@@ -21,7 +21,7 @@ internal readonly record struct ComponentSteps(bool Frame, bool TriggerStay, boo
                 Overrides(type, "OnContactBegin"),
                 Overrides(type, "OnPress"),
                 Overrides(type, "OnRelease"));
-            Cache.TryAdd(type, steps);
+            s_cache.TryAdd(type, steps);
         }
         return steps;
     }

@@ -35,6 +35,7 @@ public sealed partial class GameEngine
         InputSource = setup.Input ?? new ScriptedInput();
         Audio = setup.Audio ?? new SilentAudio();
         Screen = setup.Screen;
+        ClearColor = setup.ClearColor;
         Input = new InputState();
         Pointer = new PointerRouter(this);
         Scenes = new SceneManager(this);
@@ -57,6 +58,9 @@ public sealed partial class GameEngine
     public IAudioOutput Audio { get; set; }
 
     public ScreenSize Screen { get; set; }
+
+    /// <summary>What the screen is cleared to where no camera draws.</summary>
+    public Rgba ClearColor { get; }
 
     public InputState Input { get; }
 

@@ -11,7 +11,7 @@ namespace FridgeStocker.Engine;
 /// </summary>
 public sealed class HostRoute
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Answers = new();
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_answers = new();
     private readonly GameEngine _engine;
     private readonly ConcurrentQueue<(string Obj, string Method, string Value)> _inbox = new();
 
@@ -51,10 +51,10 @@ public sealed class HostRoute
             var c = comps[i];
             var type = c.GetType();
             // NOTE: no GetOrAdd with a factory: the key's Type would lose the annotation FindAnswer needs
-            if (!Answers.TryGetValue((type, method), out var m))
+            if (!s_answers.TryGetValue((type, method), out var m))
             {
                 m = FindAnswer(type, method);
-                Answers.TryAdd((type, method), m);
+                s_answers.TryAdd((type, method), m);
             }
             if (m is null)
             {

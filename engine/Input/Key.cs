@@ -23,4 +23,10 @@ public enum Key
     PadSouth,
 
     PadStart,
+
+    /// <summary>The right shoulder button: the next thing in focus order, as Tab.</summary>
+    PadNext,
+
+    /// <summary>The left shoulder button: the previous thing in focus order, as Shift+Tab.</summary>
+    PadPrevious,
 }

@@ -146,6 +146,16 @@ public sealed class PointerRouter
 
     internal void RegisterControl(Component c) => _controls.Add(c);
 
+    /// <summary>Every registered control, live or not; their draw order is current.</summary>
+    internal List<Component> ControlsInDrawOrder()
+    {
+        if (_drawOrderDirty)
+        {
+            RecomputeDrawOrder();
+        }
+        return _controls;
+    }
+
     /// <summary>The draw order (and so which control is on top) is renumbered before the next hit test.</summary>
     internal void HierarchyChanged() => _drawOrderDirty = true;
 

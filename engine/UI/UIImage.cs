@@ -9,6 +9,9 @@ public sealed class UIImage : Component
 
     public ImageShape Shape { get; set; } = ImageShape.Rectangle;
 
+    /// <summary>A picture painted in place of <see cref="Shape"/>, or null for the plain shape.</summary>
+    public UiPicture? Picture { get; set; }
+
     public FillMethod Fill { get; set; } = FillMethod.None;
 
     /// <summary>Share of the image shown along its fill method; kept within 0 to 1.</summary>

@@ -17,9 +17,7 @@ public static class LevelFile
 
     public const int GoodsToFinish = 5;
 
-    private static readonly string[] Codes = { "cc", "ck", "ed", "ic", "sw", "sb" };
-
-    public static string Code(GoodsKind kind) => Codes[(int)kind];
+    private static readonly string[] s_codes = { "cc", "ck", "ed", "ic", "sw", "sb" };
 
     /// <summary>Reads and checks a level file: its format (<see cref="Parse"/>), then that every order of play can finish it.</summary>
     public static LevelLayout Load(string path, IReadOnlyList<CompartmentGrid> grids)
@@ -168,10 +166,10 @@ public static class LevelFile
         {
             bool wide = part.EndsWith('+');
             string code = wide ? part[..^1] : part;
-            int k = Array.IndexOf(Codes, code);
+            int k = Array.IndexOf(s_codes, code);
             if (k < 0)
             {
-                throw new LevelFormatException(file, n, $"unknown goods kind '{code}' in [{grid.Name}] (known: {string.Join(", ", Codes)})");
+                throw new LevelFormatException(file, n, $"unknown goods kind '{code}' in [{grid.Name}] (known: {string.Join(", ", s_codes)})");
             }
             if (wide && col + 1 >= grid.Columns)
             {

@@ -17,8 +17,8 @@ public sealed class BasketCount : Component
 
     public const string Done = "✓";
 
-    private static readonly string[] ToFive = Counts(0, 4, "/5");
-    private static readonly string[] ToNine = Counts(0, 8, "/9");
+    private static readonly string[] s_toFive = Counts(0, 4, "/5");
+    private static readonly string[] s_toNine = Counts(0, 8, "/9");
 
     private int _count = -1;
     private int _total = int.MinValue;
@@ -38,11 +38,11 @@ public sealed class BasketCount : Component
     {
         if (count < 5)
         {
-            return ToFive[Math.Max(0, count)];
+            return s_toFive[Math.Max(0, count)];
         }
         if (count < 9 && total >= 9)
         {
-            return ToNine[count];
+            return s_toNine[count];
         }
         return Done;
     }

@@ -29,8 +29,8 @@ public sealed class GoalMeter : Component
 
     private const float GainSeconds = 1.6f;
 
-    private static readonly string[] Percents = Numbered("", "%", 100);
-    private static readonly string[] Gains = Numbered("+", "%", 100);
+    private static readonly string[] s_percents = Numbered("", "%", 100);
+    private static readonly string[] s_gains = Numbered("+", "%", 100);
 
     private int _shown;
     private float _gainAge = GainSeconds;
@@ -63,7 +63,7 @@ public sealed class GoalMeter : Component
         {
             if (accuracy > _shown)
             {
-                Gain.Text = Gains[Math.Clamp(accuracy - _shown, 0, 100)];
+                Gain.Text = s_gains[Math.Clamp(accuracy - _shown, 0, 100)];
                 _gainAge = 0f;
                 Gain.Owner.SetActive(true);
             }
@@ -93,6 +93,6 @@ public sealed class GoalMeter : Component
         int clamped = Math.Clamp(accuracy, 0, 100);
         Bar.FillAmount = clamped / 100f;
         Bar.Color = clamped >= PassMark ? Rgba.FromBytes(76, 175, 110) : Rgba.FromBytes(80, 150, 230);
-        Percent.Text = Percents[clamped];
+        Percent.Text = s_percents[clamped];
     }
 }

@@ -7,11 +7,11 @@ namespace FridgeStocker.Game.Scenes;
 
 /// <summary>
 /// Builds the fridge: body, freezer and main doors on left hinges, eight compartments whose covers swing
-/// open, shelves, and six item boxes on its top. With <paramref name="interactive"/> false (the menu) no
-/// component of the level is attached.
+/// open, shelves, and six item boxes on its top.
 /// </summary>
 internal static class FridgeModel
 {
+    /// <param name="interactive">False for the menu: no component of the level is attached.</param>
     public static FridgeParts Build(Scene scene, bool interactive)
     {
         var root = Node(scene, null, "Fridge", Vector3.Zero);

@@ -7,7 +7,7 @@ namespace FridgeStocker.Game.Scenes;
 internal readonly record struct GoodsLook(MeshKind Mesh, Vector3 Size, Rgba Color, Quaternion Rotation)
 {
     // The meshes carry their own printed colours; the renderer's colour stays white so they show as made.
-    private static readonly GoodsLook[] Looks =
+    private static readonly GoodsLook[] s_looks =
     {
         // coco cream: a squat round tub, brown lid and label
         new(MeshKind.CreamTub, new(0.30f, 0.24f, 0.30f), Rgba.White, Quaternion.Identity),
@@ -23,7 +23,7 @@ internal readonly record struct GoodsLook(MeshKind Mesh, Vector3 Size, Rgba Colo
         new(MeshKind.Strawberry, new(0.24f, 0.30f, 0.24f), Rgba.White, Quaternion.Identity),
     };
 
-    public static GoodsLook Of(GoodsKind kind) => Looks[(int)kind];
+    public static GoodsLook Of(GoodsKind kind) => s_looks[(int)kind];
 
     /// <summary>Shrunk evenly, if need be, to leave a tenth of the room free on every axis.</summary>
     public GoodsLook FitInto(Vector3 room)

@@ -67,7 +67,8 @@ internal static class HeadUpDisplay
         panel.AddComponent<Accuracy>();
         var card = Image(scene, panel, "Card", At(0.5f, 0.5f, 0, 0, 420, 460), Palette.Panel);
         Label(scene, card.Owner, "Title", At(0.5f, 0f, 0, 50, 380, 50), "准确率", "Accuracy", 36, Palette.Ink);
-        var fridge = Image(scene, card.Owner, "Fridge", At(0.5f, 0.5f, 0, 10, 150, 240), Palette.Calm, ImageShape.Fridge);
+        var fridge = Image(scene, card.Owner, "Fridge", At(0.5f, 0.5f, 0, 10, 150, 240), Palette.Calm);
+        fridge.Picture = Pictures.Fridge;
         fridge.Fill = FillMethod.BottomToTop;
         fridge.FillAmount = 0f;
         fridge.EmptyColor = Rgba.FromBytes(226, 234, 242);

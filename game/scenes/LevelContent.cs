@@ -12,7 +12,7 @@ namespace FridgeStocker.Game.Scenes;
 internal static class LevelContent
 {
     // The row order of the baskets, left to right.
-    private static readonly GoodsKind[] RowOrder =
+    private static readonly GoodsKind[] s_rowOrder =
     {
         GoodsKind.Coke, GoodsKind.EnergyDrink, GoodsKind.CocoCream, GoodsKind.IceCream, GoodsKind.Sandwich, GoodsKind.Strawbery,
     };
@@ -26,10 +26,10 @@ internal static class LevelContent
         level.SetActive(false);
 
         var row = Node(scene, level, "Baskets", FridgeLayout.BasketRow);
-        float first = -(RowOrder.Length - 1) * 0.5f * FridgeLayout.BasketSpacing;
-        for (int i = 0; i < RowOrder.Length; i++)
+        float first = -(s_rowOrder.Length - 1) * 0.5f * FridgeLayout.BasketSpacing;
+        for (int i = 0; i < s_rowOrder.Length; i++)
         {
-            var kind = RowOrder[i];
+            var kind = s_rowOrder[i];
             BuildBasket(scene, row, kind, layout.BasketCounts[(int)kind], new Vector3(first + i * FridgeLayout.BasketSpacing, 0, 0));
         }
 

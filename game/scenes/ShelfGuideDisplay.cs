@@ -55,12 +55,7 @@ internal static class ShelfGuideDisplay
         }
         guide.DoorMark = Mark(scene, root, "Mark Main Door", new Vector3(FridgeLayout.HalfWidth - 0.3f, 3.2f, FridgeLayout.DoorZ + 0.12f));
 
-        var kinds = new Rgba[GoodsKinds.Count];
-        for (int k = 0; k < kinds.Length; k++)
-        {
-            kinds[k] = GoodsLook.Of((GoodsKind)k).Color;
-        }
-        guide.KindColors = kinds;
+        guide.KindColors = s_kindColors;
 
         var refusal = Image(scene, root, "Refusal", At(1f, 0.5f, -160, -112, 300, 44), Palette.Bad);
         Label(scene, refusal.Owner, "Text", UIRect.Stretch(), "先关上打开的格子", "Close the open shelf first", 20, Rgba.White);
@@ -79,6 +74,17 @@ internal static class ShelfGuideDisplay
         BuildBasketCounts(scene, root, levels);
     }
 
+    /// <summary>Each kind's colour (the goods kind order), as its goods are printed: badges and basket labels share it.</summary>
+    private static readonly Rgba[] s_kindColors =
+    {
+        Rgba.FromBytes(128, 84, 52),   // coco cream
+        Rgba.FromBytes(214, 30, 36),   // coke
+        Rgba.FromBytes(36, 64, 150),   // energy drink
+        Rgba.FromBytes(236, 120, 176), // ice cream
+        Rgba.FromBytes(222, 170, 60),  // sandwich
+        Rgba.FromBytes(176, 28, 110),  // strawberry
+    };
+
     private static void BuildBasketCounts(Scene scene, SceneObject root, SceneObject[] levels)
     {
         for (int k = 0; k < GoodsKinds.Count; k++)
@@ -94,7 +100,7 @@ internal static class ShelfGuideDisplay
             var back = label.AddComponent<UIImage>();
             back.Color = Rgba.White;
             back.Shape = ImageShape.RoundedRectangle;
-            back.Outline = Palette.Shade;
+            back.Outline = s_kindColors[k];
             var text = Ui(scene, label, "Text", UIRect.Stretch()).AddComponent<UIText>();
             text.FontSize = 24;
             text.Color = Palette.Ink;
@@ -120,10 +126,15 @@ internal static class ShelfGuideDisplay
 
     private static UIImage Mark(Scene scene, SceneObject root, string name, Vector3 at)
     {
-        var mark = Anchored(scene, root, name, at, new Vector2(40, 40));
+        var mark = Anchored(scene, root, name, at, new Vector2(44, 44));
         var dot = mark.AddComponent<UIImage>();
         dot.Shape = ImageShape.Circle;
         dot.Outline = Rgba.White;
+        // an arrow into the compartment: this one
+        var arrow = Ui(scene, mark, "Arrow", UIRect.Stretch()).AddComponent<UIText>();
+        arrow.Text = "▼";
+        arrow.FontSize = 22;
+        arrow.Color = Rgba.White;
         mark.SetActive(false);
         return dot;
     }

@@ -13,7 +13,7 @@ internal static class TutorialDisplay
     public static readonly Vector2 CaptionSize = new(260, 46);
 
     /// <summary>The place step's captions, in the order of <see cref="PlaceStep.Way"/>.</summary>
-    private static readonly (string Chinese, string English)[] PlaceCaptions =
+    private static readonly (string Chinese, string English)[] s_placeCaptions =
     {
         ("点空位放入货物", "Tap a place to stow"),
         ("先打开冰箱门", "Open the fridge door"),
@@ -34,7 +34,7 @@ internal static class TutorialDisplay
             (doorPoint, Array.Empty<SceneObject>(), "点一下冰箱门", "Tap the fridge door"),
             (new Vector3((mid.XMin + mid.XMax) * 0.5f, (mid.YMin + mid.YMax) * 0.5f, FridgeLayout.CoverZ), Array.Empty<SceneObject>(), "打开一个格子", "Open a shelf"),
             (inRow, basketRows, "选一个篮子", "Pick a basket"),
-            (new Vector3((mid.XMin + mid.XMax) * 0.5f, mid.YMin + 0.05f, FridgeLayout.GoodsZ + 0.15f), Array.Empty<SceneObject>(), PlaceCaptions[0].Chinese, PlaceCaptions[0].English),
+            (new Vector3((mid.XMin + mid.XMax) * 0.5f, mid.YMin + 0.05f, FridgeLayout.GoodsZ + 0.15f), Array.Empty<SceneObject>(), s_placeCaptions[0].Chinese, s_placeCaptions[0].English),
         };
         var built = new SceneObject[steps.Length];
         for (int i = 0; i < steps.Length; i++)
@@ -44,13 +44,14 @@ internal static class TutorialDisplay
             // the step sits over its target on any window shape; hand and caption hang off that point
             var step = Ui(scene, tutorial, "Step " + i, At(0.5f, 0.5f, tip.X, tip.Y, 0, 0));
             // the fingertip sits at the hand image's top centre
-            var hand = Image(scene, step, "Hand", At(0.5f, 0.5f, 0, 48, 64, 96), Palette.Hand, ImageShape.Hand);
+            var hand = Image(scene, step, "Hand", At(0.5f, 0.5f, 0, 48, 64, 96), Palette.Hand);
+            hand.Picture = Pictures.Hand;
             hand.Outline = Palette.Ink;
             hand.Owner.AddComponent<HandBob>();
             var caption = Image(scene, step, "Caption", At(0.5f, 0.5f, 200, 0, CaptionSize.X, CaptionSize.Y), Palette.Shade);
             var side = caption.Owner.AddComponent<SideCaption>();
-            side.KeepRightOf = FridgeFront;
-            side.KeepAbove = BasketTops;
+            side.KeepRightOf = s_fridgeFront;
+            side.KeepAbove = s_basketTops;
             if (i < 3)
             {
                 var anchor = step.AddComponent<WorldAnchor>();
@@ -64,10 +65,10 @@ internal static class TutorialDisplay
                 place.Hand = hand.Owner;
                 place.DoorPoint = doorPoint;
                 place.CoverPoints = CoverCentres();
-                place.Captions = new SceneObject[PlaceCaptions.Length];
-                for (int k = 0; k < PlaceCaptions.Length; k++)
+                place.Captions = new SceneObject[s_placeCaptions.Length];
+                for (int k = 0; k < s_placeCaptions.Length; k++)
                 {
-                    var text = Label(scene, caption.Owner, "Text", UIRect.Stretch(), PlaceCaptions[k].Chinese, PlaceCaptions[k].English, 24, Rgba.White);
+                    var text = Label(scene, caption.Owner, "Text", UIRect.Stretch(), s_placeCaptions[k].Chinese, s_placeCaptions[k].English, 24, Rgba.White);
                     text.Owner.SetActive(k == 0);
                     place.Captions[k] = text.Owner;
                 }
@@ -81,14 +82,14 @@ internal static class TutorialDisplay
     }
 
     /// <summary>The right edge of the fridge's front, with the shut doors' thickness.</summary>
-    private static readonly Vector3[] FridgeFront =
+    private static readonly Vector3[] s_fridgeFront =
     {
         new(FridgeLayout.HalfWidth, 0f, FridgeLayout.DoorZ + 0.08f),
         new(FridgeLayout.HalfWidth, FridgeLayout.Height, FridgeLayout.DoorZ + 0.08f),
     };
 
     /// <summary>The tops of a lifted basket's goods along the row, in front.</summary>
-    private static readonly Vector3[] BasketTops = Tops();
+    private static readonly Vector3[] s_basketTops = Tops();
 
     private static Vector3[] Tops()
     {

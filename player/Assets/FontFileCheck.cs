@@ -13,7 +13,7 @@ public static class FontFileCheck
     private const uint WholeFileMagic = 0xB1B0AFBA;
     private const int MaxTables = 64;
 
-    private static readonly string[] Required = { "cmap", "head", "hhea", "hmtx", "maxp" };
+    private static readonly string[] s_required = { "cmap", "head", "hhea", "hmtx", "maxp" };
 
     /// <summary>Throws a <see cref="PlayerFailure"/> naming the file when it cannot be read or is damaged.</summary>
     public static void Verify(string path)
@@ -55,7 +55,7 @@ public static class FontFileCheck
         {
             return $"the table directory ends at byte {directoryEnd} of {data.Length}";
         }
-        var found = new bool[Required.Length];
+        var found = new bool[s_required.Length];
         bool outlines = false;
         for (int i = 0; i < count; i++)
         {
@@ -82,18 +82,18 @@ public static class FontFileCheck
             {
                 return $"table '{name}' does not match its checksum";
             }
-            int r = Array.IndexOf(Required, name);
+            int r = Array.IndexOf(s_required, name);
             if (r >= 0)
             {
                 found[r] = true;
             }
             outlines |= name is "CFF " or "CFF2" or "glyf";
         }
-        for (int r = 0; r < Required.Length; r++)
+        for (int r = 0; r < s_required.Length; r++)
         {
             if (!found[r])
             {
-                return $"no '{Required[r]}' table";
+                return $"no '{s_required[r]}' table";
             }
         }
         if (!outlines)

@@ -21,6 +21,12 @@ public sealed class AutoPlayer : IInputSource
     /// <summary>Game time without any change in the game's state after which the player gives up.</summary>
     public const double StuckSeconds = 60.0;
 
+    /// <summary>
+    /// Wall-clock time without any change after which the player gives up too, where a <see cref="WallClock"/> is
+    /// given: game time may crawl (a tiny fixed step) so that its own limit never comes.
+    /// </summary>
+    public const double StuckWallSeconds = 120.0;
+
     /// <summary>Time for the door or a cover to swing out of the way (or back) after its press.</summary>
     public const double SwingSeconds = 1.0;
 
@@ -42,6 +48,11 @@ public sealed class AutoPlayer : IInputSource
     private bool _counted;
     private bool _finishing;
     private int _pass;
+    private SceneObject? _seek;
+    private double _seekWait;
+    private int _seekSteps;
+    private SceneObject? _seekFrom;
+    private Key? _liftNext;
 
     /// <param name="attempts">Result panels to play through before <see cref="Done"/>.</param>
     /// <param name="targets">Accuracy at which an attempt stops stowing, used in turn per attempt; none means 100.</param>
@@ -60,6 +71,9 @@ public sealed class AutoPlayer : IInputSource
 
     public int AttemptsWanted { get; }
 
+    /// <summary>Seconds of the wall clock, read by the watchdog each frame; none keeps it on game time only (tests, replays).</summary>
+    public Func<double>? WallClock { get; init; }
+
     /// <summary>Result panels seen so far.</summary>
     public int Attempts { get; private set; }
 
@@ -75,6 +89,15 @@ public sealed class AutoPlayer : IInputSource
 
     /// <summary>Why the player gave up (stuck, or nothing left to press); also written to the log as an error.</summary>
     public string? Failure { get; private set; }
+
+    /// <summary>How presses are made; the keyboard and gamepad ways need <see cref="Focus"/>.</summary>
+    public AutoPlayInput InputMode { get; init; } = AutoPlayInput.Pointer;
+
+    /// <summary>The focus that wraps this player's input, for the keyboard and gamepad ways.</summary>
+    public KeyboardFocus? Focus { get; set; }
+
+    /// <summary>Keys and buttons tapped so far to move the focus or press through it.</summary>
+    public int KeyTaps { get; private set; }
 
     /// <summary>The accuracy at which the current attempt stops stowing.</summary>
     public int Target => _targets[Attempts % _targets.Length];
@@ -99,6 +122,17 @@ public sealed class AutoPlayer : IInputSource
         {
             _input.Release();
             _releaseNext = false;
+            return;
+        }
+        if (_liftNext is { } key)
+        {
+            _input.Lift(key);
+            _liftNext = null;
+            return;
+        }
+        if (_seek is { } wanted && _engine.Scenes.ActiveScene == _scene)
+        {
+            Seek(wanted, now);
             return;
         }
         var scene = _engine.Scenes.ActiveScene;
@@ -135,6 +169,7 @@ public sealed class AutoPlayer : IInputSource
 
     private void OnSceneChanged(double now)
     {
+        _seek = null;
         _waitUntil = now + SettleSeconds;
         _tapped = null;
         _plan.Forget();
@@ -367,6 +402,11 @@ public sealed class AutoPlayer : IInputSource
             Fail($"'{obj.Name}' is not on the screen");
             return false;
         }
+        if (InputMode != AutoPlayInput.Pointer)
+        {
+            BeginSeek(obj, wait);
+            return true;
+        }
         Press(point, now, wait);
         return true;
     }
@@ -389,7 +429,99 @@ public sealed class AutoPlayer : IInputSource
             Fail($"'{obj.Name}' has no rectangle on the screen");
             return;
         }
+        if (InputMode != AutoPlayInput.Pointer)
+        {
+            BeginSeek(obj, wait);
+            return;
+        }
         Press(_engine.Pointer.ControlCentre(rect), now, wait);
+    }
+
+    // ---- pressing through the focus ----
+
+    private void BeginSeek(SceneObject obj, double wait)
+    {
+        _seek = obj;
+        _seekWait = wait;
+        _seekSteps = 0;
+        _seekFrom = null;
+    }
+
+    /// <summary>One tap towards the wanted object: move the focus, or press once it is there.</summary>
+    private void Seek(SceneObject wanted, double now)
+    {
+        var focus = Focus ?? throw new InvalidOperationException("the keyboard and gamepad ways need the focus");
+        bool keys = InputMode == AutoPlayInput.Keys;
+        var current = focus.Current;
+        if (current is { } c && c.Object == wanted)
+        {
+            _seek = null;
+            Tap(keys ? Key.Enter : Key.PadSouth);
+            _waitUntil = now + _seekWait;
+            return;
+        }
+        int at = IndexOf(focus.Targets, wanted);
+        // the whole order walked (twice, for the gamepad's detours) without finding it: it cannot be reached now
+        if (++_seekSteps > 2 * focus.Targets.Count + 4 || (current is not null && at < 0 && _seekSteps > 2))
+        {
+            _seek = null;
+            if (_tapped is null)
+            {
+                Fail($"'{wanted.Name}' cannot be reached by the {(keys ? "keyboard" : "gamepad")}'s focus");
+            }
+            return;
+        }
+        if (current is not { } from)
+        {
+            // the first key only shows the focus
+            Tap(keys ? Key.Tab : Key.PadNext);
+            return;
+        }
+        if (keys)
+        {
+            int i = IndexOf(focus.Targets, from.Object);
+            int n = focus.Targets.Count;
+            int forward = (at - i + n) % n;
+            Tap(Key.Tab, back: forward > n - forward);
+            return;
+        }
+        // the gamepad: the D-pad the way the wanted object lies, the shoulder button when that stalls
+        bool stalled = _seekFrom == from.Object;
+        _seekFrom = from.Object;
+        if (stalled || _seekSteps > focus.Targets.Count)
+        {
+            Tap(Key.PadNext);
+            return;
+        }
+        var d = focus.Targets[at].Ring.Center - from.Ring.Center;
+        Tap(MathF.Abs(d.X) >= MathF.Abs(d.Y) ? (d.X < 0 ? Key.PadLeft : Key.PadRight) : (d.Y < 0 ? Key.PadUp : Key.PadDown));
+    }
+
+    private void Tap(Key key, bool back = false)
+    {
+        if (back)
+        {
+            _input.Hold(Key.Shift);
+        }
+        else
+        {
+            _input.Lift(Key.Shift);
+        }
+        _input.Hold(key);
+        _liftNext = key;
+        KeyTaps++;
+    }
+
+    private static int IndexOf(IReadOnlyList<Pressable> targets, SceneObject obj)
+    {
+        for (int i = 0; i < targets.Count; i++)
+        {
+            if (targets[i].Object == obj)
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     private void Press(Vector2 point, double now, double wait)
@@ -412,9 +544,14 @@ public sealed class AutoPlayer : IInputSource
 
     private void WatchProgress(double now)
     {
-        if (_watch.Stuck(_engine, now, StuckSeconds, Attempts, _pass, PlacesGivenUp))
+        double wall = WallClock?.Invoke() ?? 0;
+        if (_watch.Stuck(_engine, now, StuckSeconds, Attempts, _pass, PlacesGivenUp, wall))
         {
             Fail(string.Create(CultureInfo.InvariantCulture, $"no progress for {StuckSeconds:F0} s of game time"));
+        }
+        else if (WallClock is not null && _watch.SinceProgressWall(wall) > StuckWallSeconds)
+        {
+            Fail(string.Create(CultureInfo.InvariantCulture, $"no progress for {StuckWallSeconds:F0} s of wall time ({now - _watch.LastProgress:F3} s of game time)"));
         }
     }
 }

@@ -11,9 +11,16 @@ internal sealed class ProgressWatch
 {
     private long _signature = long.MinValue;
     private double _lastProgress;
+    private double _lastProgressWall;
 
-    /// <summary>Takes the state of the moment; true once nothing has changed for longer than <paramref name="stuckSeconds"/>.</summary>
-    public bool Stuck(GameEngine engine, double now, double stuckSeconds, int attempts, int pass, int placesGivenUp)
+    /// <summary>Game time when the state last changed.</summary>
+    public double LastProgress => _lastProgress;
+
+    /// <summary>Wall-clock seconds since the state last changed.</summary>
+    public double SinceProgressWall(double wall) => wall - _lastProgressWall;
+
+    /// <summary>Takes the state of the moment; true once nothing has changed for longer than <paramref name="stuckSeconds"/> of game time.</summary>
+    public bool Stuck(GameEngine engine, double now, double stuckSeconds, int attempts, int pass, int placesGivenUp, double wall = 0)
     {
         long s = engine.Scenes.SceneLoadCount;
         s = s * 31 + attempts;
@@ -34,6 +41,7 @@ internal sealed class ProgressWatch
         {
             _signature = s;
             _lastProgress = now;
+            _lastProgressWall = wall;
             return false;
         }
         return now - _lastProgress > stuckSeconds;

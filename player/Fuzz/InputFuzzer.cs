@@ -47,7 +47,9 @@ public sealed class InputFuzzer : IInputSource
         state.ClearKeys();
         for (int i = 0; i < s_keys.Length; i++)
         {
-            if (_random.NextDouble() < 0.01)
+            // the pause keys flip ten times less often: each pause hides the level, and its panel leads to the menu
+            bool pauses = s_keys[i] is Key.Escape or Key.PadStart;
+            if (_random.NextDouble() < (pauses ? 0.001 : 0.01))
             {
                 _held[i] = !_held[i];
             }

@@ -13,9 +13,9 @@ internal static class GoodsShapes
     // Round goods are small on screen: a dozen sides read as round there and keep the triangle count low.
     private const int Slices = 12;
 
-    private static readonly Rgba Silver = Rgba.FromBytes(206, 212, 218);
-    private static readonly Rgba DarkSilver = Rgba.FromBytes(150, 156, 164);
-    private static readonly Rgba White = Rgba.FromBytes(250, 250, 246);
+    private static readonly Rgba s_silver = Rgba.FromBytes(206, 212, 218);
+    private static readonly Rgba s_darkSilver = Rgba.FromBytes(150, 156, 164);
+    private static readonly Rgba s_white = Rgba.FromBytes(250, 250, 246);
 
     /// <summary>A red can: a white band with a thin red stripe, a silver shoulder, rim and lid with its tab.</summary>
     public static MeshData Can()
@@ -23,9 +23,9 @@ internal static class GoodsShapes
         var red = Rgba.FromBytes(214, 28, 36);
         var m = new MeshData();
         Lathe(m, Slices,
-            (0f, -0.5f, DarkSilver), (0.38f, -0.5f, Silver), (0.5f, -0.42f, red), (0.5f, -0.14f, White),
-            (0.5f, -0.03f, red), (0.5f, 0.01f, White), (0.5f, 0.12f, red), (0.5f, 0.32f, Silver),
-            (0.41f, 0.43f, Silver), (0.41f, 0.5f, Silver), (0.36f, 0.5f, DarkSilver), (0.36f, 0.46f, Silver), (0f, 0.46f, Silver));
+            (0f, -0.5f, s_darkSilver), (0.38f, -0.5f, s_silver), (0.5f, -0.42f, red), (0.5f, -0.14f, s_white),
+            (0.5f, -0.03f, red), (0.5f, 0.01f, s_white), (0.5f, 0.12f, red), (0.5f, 0.32f, s_silver),
+            (0.41f, 0.43f, s_silver), (0.41f, 0.5f, s_silver), (0.36f, 0.5f, s_darkSilver), (0.36f, 0.46f, s_silver), (0f, 0.46f, s_silver));
         Tab(m, 0.462f);
         m.FitToUnitBox();
         return m;
@@ -38,9 +38,9 @@ internal static class GoodsShapes
         var lime = Rgba.FromBytes(156, 232, 40);
         var m = new MeshData();
         Lathe(m, Slices,
-            (0f, -0.5f, DarkSilver), (0.4f, -0.5f, Silver), (0.5f, -0.44f, navy), (0.5f, -0.12f, lime),
-            (0.5f, 0.05f, navy), (0.5f, 0.09f, lime), (0.5f, 0.24f, navy), (0.5f, 0.38f, Silver),
-            (0.42f, 0.45f, Silver), (0.42f, 0.5f, Silver), (0.37f, 0.5f, DarkSilver), (0.37f, 0.47f, Silver), (0f, 0.47f, Silver));
+            (0f, -0.5f, s_darkSilver), (0.4f, -0.5f, s_silver), (0.5f, -0.44f, navy), (0.5f, -0.12f, lime),
+            (0.5f, 0.05f, navy), (0.5f, 0.09f, lime), (0.5f, 0.24f, navy), (0.5f, 0.38f, s_silver),
+            (0.42f, 0.45f, s_silver), (0.42f, 0.5f, s_silver), (0.37f, 0.5f, s_darkSilver), (0.37f, 0.47f, s_silver), (0f, 0.47f, s_silver));
         Tab(m, 0.472f);
         m.FitToUnitBox();
         return m;
@@ -56,7 +56,7 @@ internal static class GoodsShapes
         Lathe(m, Slices,
             (0f, -0.5f, cream), (0.4f, -0.5f, cream), (0.42f, -0.32f, brown), (0.43f, -0.15f, cream),
             (0.435f, -0.09f, brown), (0.445f, 0.08f, cream), (0.45f, 0.18f, lid), (0.5f, 0.18f, lid),
-            (0.5f, 0.36f, lid), (0.47f, 0.41f, White), (0.2f, 0.41f, brown), (0f, 0.41f, brown));
+            (0.5f, 0.36f, lid), (0.47f, 0.41f, s_white), (0.2f, 0.41f, brown), (0f, 0.41f, brown));
         m.FitToUnitBox();
         return m;
     }
@@ -69,8 +69,8 @@ internal static class GoodsShapes
         var m = new MeshData();
         // four flat sides: a lathe of four slices turned by an eighth of a turn
         Lathe(m, 4, MathF.PI / 4f, flat: true,
-            (0f, -0.5f, pink), (0.4f, -0.5f, pink), (0.45f, -0.26f, White), (0.465f, -0.06f, pink),
-            (0.47f, -0.01f, White), (0.475f, 0.06f, pink), (0.48f, 0.16f, chocolate), (0.53f, 0.16f, chocolate),
+            (0f, -0.5f, pink), (0.4f, -0.5f, pink), (0.45f, -0.26f, s_white), (0.465f, -0.06f, pink),
+            (0.47f, -0.01f, s_white), (0.475f, 0.06f, pink), (0.48f, 0.16f, chocolate), (0.53f, 0.16f, chocolate),
             (0.53f, 0.32f, chocolate), (0.5f, 0.35f, chocolate), (0f, 0.35f, chocolate));
         Lathe(m, 8, 0f, flat: false,
             (0.24f, 0.35f, pink), (0.22f, 0.43f, pink), (0.13f, 0.5f, pink), (0f, 0.52f, pink));

@@ -38,7 +38,7 @@ public sealed class ParticleField
 {
     public const int Capacity = 400;
 
-    private static readonly Rgba[] ConfettiColors =
+    private static readonly Rgba[] s_confettiColors =
     {
         Rgba.FromBytes(255, 140, 66), Rgba.FromBytes(76, 175, 110), Rgba.FromBytes(80, 150, 230),
         Rgba.FromBytes(250, 204, 60), Rgba.FromBytes(240, 110, 170), Rgba.FromBytes(150, 120, 210),
@@ -104,7 +104,7 @@ public sealed class ParticleField
                 Size = (9f + 7f * Next()) * scale,
                 Spin = (Next() - 0.5f) * 14f,
                 Angle = Next() * MathF.Tau,
-                Color = ConfettiColors[(int)(Next() * ConfettiColors.Length) % ConfettiColors.Length],
+                Color = s_confettiColors[(int)(Next() * s_confettiColors.Length) % s_confettiColors.Length],
                 Shape = ParticleShape.Confetti,
             });
         }

@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
 using FridgeStocker.Game.Layouts;
+using FridgeStocker.Game.Scenes;
 
 namespace FridgeStocker.Player;
 
@@ -93,13 +94,26 @@ public sealed class GameSession : IDisposable
         var prefs = PreferenceFile.Open(prefsPath, prefsLog, out prefsLock);
         StoredProgress.Repair(prefs, prefsLog);
         int seed = options.Seed ?? ClockSeed();
-        var settingsFile = new SettingsFile(SettingsFile.PathBeside(prefsPath), prefsLog);
-        var player = settingsFile.Load();
-        settingsFile.Keep(player);
+        string settingsPath = SettingsFile.PathBeside(prefsPath);
+        var player = new PlayerSettings();
+        if (PreferenceFile.NotRegular(prefsPath) is not null)
+        {
+            // preferences on a device or the like keep nothing, and no settings file is made beside it (in /dev)
+        }
+        else if (PreferenceFile.NotRegular(settingsPath) is { } kind)
+        {
+            prefsLog.Warning($"Settings: {settingsPath} is {kind}, not a regular file; it is left as it is and the settings are kept for this run only");
+        }
+        else
+        {
+            var settingsFile = new SettingsFile(settingsPath, prefsLog);
+            player = settingsFile.Load();
+            settingsFile.Keep(player);
+        }
         // the command line wins for this run, then the player's stored choice, then the locale
         var language = options.Language ?? player.Language ?? LocaleLanguage.Detect(getEnvironment);
         var settings = new GameSettings { Language = language, Player = player };
-        var engine = new GameEngine(new EngineSetup { Seed = seed, Preferences = prefs, Screen = options.Window });
+        var engine = new GameEngine(new EngineSetup { Seed = seed, Preferences = prefs, Screen = options.Window, ClearColor = GameScenes.BackgroundColor });
         engine.Log.AddSink(console);
         if (fileLog is not null)
         {
@@ -113,7 +127,7 @@ public sealed class GameSession : IDisposable
         {
             throw new PlayerFailure("the game registered no scenes");
         }
-        engine.Log.Info($"Fridge Stocker: seed {seed}, language {settings.Language}, preferences {prefsPath}, settings {settingsFile.FilePath}");
+        engine.Log.Info($"Fridge Stocker: seed {seed}, language {settings.Language}, preferences {prefsPath}, settings {settingsPath}");
         // a log that took none of the start-up lines (such as one on a full disk) is a start-up failure
         fileLog?.Started();
         return new GameSession(engine, fileLog, prefsLock, settings, prefsPath, seed, host) { Privacy = privacy };

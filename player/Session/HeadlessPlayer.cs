@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using FridgeStocker.Engine;
 
 namespace FridgeStocker.Player;
 
@@ -25,23 +26,29 @@ public static class HeadlessPlayer
         int? limit = options.Fuzz is { } fuzzFrames ? Math.Min(fuzzFrames, options.Frames ?? int.MaxValue) : options.Frames;
         var stats = new FrameStats(limit);
 
+        var wall = Stopwatch.StartNew();
         AutoPlayer? auto = null;
         InputFuzzer? fuzzer = null;
         GameInvariants? rules = null;
+        KeyboardFocus? focus = null;
         if (options.Autoplay is { } attempts)
         {
-            auto = new AutoPlayer(engine, attempts, options.AutoplayAccuracy, MemoryCheckpoints);
-            engine.InputSource = auto;
-            engine.Log.Info($"Autoplay: {attempts} attempts, stowing to accuracy {string.Join(",", options.AutoplayAccuracy ?? new[] { 100 })}");
+            auto = new AutoPlayer(engine, attempts, options.AutoplayAccuracy, MemoryCheckpoints) { InputMode = options.AutoplayInput ?? AutoPlayInput.Pointer, WallClock = () => wall.Elapsed.TotalSeconds };
+            focus = new KeyboardFocus(engine, auto);
+            auto.Focus = focus;
+            engine.InputSource = focus;
+            engine.Log.Info($"Autoplay: {attempts} attempts, stowing to accuracy {string.Join(",", options.AutoplayAccuracy ?? new[] { 100 })}, pressing by {auto.InputMode}");
         }
         else if (options.Fuzz is not null)
         {
             fuzzer = new InputFuzzer(engine, session.Seed);
-            engine.InputSource = fuzzer;
+            // its random keys move the focus and press through it too
+            focus = new KeyboardFocus(engine, fuzzer);
+            engine.InputSource = focus;
             rules = new GameInvariants(engine);
         }
 
-        var wall = Stopwatch.StartNew();
+        wall.Restart();
         session.Start();
         int frame = 0;
         int quits = 0;
@@ -94,7 +101,7 @@ public static class HeadlessPlayer
         }
         if (fuzzer is not null && rules is not null)
         {
-            engine.Log.Info($"Fuzz: seed {session.Seed}, {time}, every rule held; {fuzzer.Presses} presses, {fuzzer.DragFrames} drag frames, "
+            engine.Log.Info($"Fuzz: seed {session.Seed}, {time}, every rule held; {fuzzer.Presses} presses, {focus?.Presses ?? 0} through the focus, {fuzzer.DragFrames} drag frames, "
                 + $"{rules.Stows} goods stowed, {rules.ResultPanels} result panels, level number up to {rules.HighestLevel}, "
                 + $"accuracy up to {rules.HighestAccuracy}, up to {rules.MostOpen} compartments open, {engine.Scenes.SceneLoadCount} scene loads, {quits} quits asked for");
         }

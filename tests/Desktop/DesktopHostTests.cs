@@ -137,4 +137,36 @@ public sealed class DesktopHostTests
             Assert.DoesNotContain(name, line, StringComparison.Ordinal);
         }
     }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.PadSouth)]
+    public void Without_a_mouse_a_key_closes_the_privacy_page_and_the_game_never_sees_it(Key key)
+    {
+        var (h, host) = Fixture(simulate: false);
+        var keys = new ScriptedInput();
+        var input = new HostAwareInput(keys, host);
+        // a key still held from the press that opened the page does not close it
+        keys.Hold(key);
+        input.Fill(h.Engine.Input);
+        Assert.True(HostCall.Invoke(host, "Policy"));
+        var state = h.Engine.Input;
+        input.Fill(state);
+        Assert.Equal(HostOverlay.Privacy, host.Overlay);
+        keys.Lift(key);
+        input.Fill(state);
+        keys.Hold(key);
+        input.Fill(state);
+        Assert.Equal(HostOverlay.None, host.Overlay);
+        Assert.False(state.IsKeyHeld(key));
+        // the closing key is held back until it comes up, so the game never takes it for a new press
+        input.Fill(state);
+        Assert.False(state.IsKeyHeld(key));
+        keys.Lift(key);
+        input.Fill(state);
+        keys.Hold(key);
+        input.Fill(state);
+        Assert.True(state.IsKeyHeld(key));
+    }
 }

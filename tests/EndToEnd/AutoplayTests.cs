@@ -112,6 +112,32 @@ public sealed class AutoplayTests
     }
 
     [Fact]
+    public void When_game_time_crawls_it_gives_up_after_two_minutes_of_wall_time()
+    {
+        var scenes = new SceneHarness();
+        scenes.Add(new DelegateScene("Empty menu", static s => s.Create("Camera").AddComponent<Camera>()));
+        scenes.Load();
+        double wall = 0;
+        var auto = new AutoPlayer(scenes.Engine, 1) { WallClock = () => wall };
+        scenes.Engine.InputSource = auto;
+        // a millionth of a second a frame: the game-time limit would need sixty million frames
+        for (int i = 0; i < 200; i++)
+        {
+            wall = i * 1.0;
+            scenes.Engine.Frame(1e-6f);
+            if (auto.Failure is not null)
+            {
+                break;
+            }
+        }
+
+        Assert.NotNull(auto.Failure);
+        Assert.Contains($"no progress for {AutoPlayer.StuckWallSeconds:F0} s of wall time", auto.Failure);
+        Assert.True(wall > AutoPlayer.StuckWallSeconds && wall < AutoPlayer.StuckWallSeconds + 2, $"gave up at {wall} s");
+        Assert.Equal(new[] { auto.Failure! }, scenes.Errors);
+    }
+
+    [Fact]
     public void The_player_exits_1_when_its_built_in_player_is_stuck()
     {
         using var dir = new TempFolder();

@@ -32,16 +32,9 @@ public sealed class PointerRoutingTests
     }
 
     /// <summary>A box in front of the camera at the screen centre, with UI over the centre as asked.</summary>
-    private static SceneHarness Scene(Cover cover)
-    {
-        var h = new SceneHarness();
-        h.Add(new DelegateScene("t", s =>
+    private static SceneHarness Scene(Cover cover) =>
+        TestScenes.CameraAndBox((s, box) =>
         {
-            var cam = s.Create("Camera");
-            cam.AddComponent<Camera>();
-            cam.Position = new Vector3(0, 0, 10);
-            var box = s.Create("Box");
-            box.AddComponent<BoxCollider>().IsTrigger = true;
             box.AddComponent<Probe>();
             box.AddComponent<Quiet>();
             switch (cover)
@@ -66,10 +59,7 @@ public sealed class PointerRoutingTests
                     Button(s);
                     break;
             }
-        }));
-        h.Load();
-        return h;
-    }
+        }, trigger: true);
 
     private static UIButton Button(Scene s)
     {

@@ -20,9 +20,7 @@ public sealed class ScreenAnswerTests
         var h = new SceneHarness();
         h.Add(new DelegateScene("t", s =>
         {
-            var cam = s.Create("Camera");
-            cam.AddComponent<Camera>();
-            cam.Position = new Vector3(0, 0, 10);
+            TestScenes.Camera(s);
             Box(s, "Upper left", new Vector3(-2.5f, 1.5f, 0));
             Box(s, "Lower right", new Vector3(2.5f, -1.5f, 0));
             Box(s, "Behind", new Vector3(0, 0, 20));

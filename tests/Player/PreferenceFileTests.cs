@@ -34,6 +34,29 @@ public sealed class PreferenceFileTests
         Assert.Equal(new[] { "prefs.json" }, Directory.GetFileSystemEntries(dir.Path).Select(Path.GetFileName));
     }
 
+    [Theory]
+    [InlineData("prefs.json")]
+    [InlineData(SettingsFile.FileName)]
+    public void A_FIFO_as_either_file_leaves_the_settings_in_memory_and_makes_no_file(string fifo)
+    {
+        using var dir = new TempFolder();
+        Make("a FIFO", dir.File(fifo));
+        var errors = new StringWriter();
+        using (var session = GameSession.Create(new PlayerOptions { PrefsPath = dir.File("prefs.json") }, _ => null, static (e, s) => FridgeStocker.Game.Scenes.GameScenes.Register(e, s), errors: errors))
+        {
+            session.Settings.Player.Volume = 0.3f;
+            session.Settings.Player.NotifyChanged();
+        }
+        Assert.True(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length == 1, errors.ToString());
+        Assert.Contains("is a FIFO, not a regular file", errors.ToString());
+        Assert.Equal("a FIFO", PreferenceFile.NotRegular(dir.File(fifo)));
+        Assert.DoesNotContain(SettingsFile.FileName + ".tmp", Directory.GetFileSystemEntries(dir.Path).Select(Path.GetFileName));
+        if (fifo == "prefs.json")
+        {
+            Assert.False(File.Exists(dir.File(SettingsFile.FileName)));
+        }
+    }
+
     [Fact]
     public void A_FIFO_as_the_preference_file_neither_hangs_nor_changes_the_player()
     {

@@ -15,9 +15,9 @@ namespace FridgeStocker.Tests.Game.Guidance;
 [Collection(SceneCollection.Name)]
 public sealed class ShelfGuidanceTests
 {
-    private static readonly IReadOnlyList<LevelLayout> Levels = GameScenes.LoadLevels(GameScenes.LevelFolder);
+    private static readonly IReadOnlyList<LevelLayout> s_levels = GameScenes.LoadLevels(GameScenes.LevelFolder);
 
-    private static readonly string[] Compartments = ["topbox", "topbox2", "midbox1", "midbox2", "midbox3", "bottombox1", "bottombox2", "bottombox3"];
+    private static readonly string[] s_compartments = ["topbox", "topbox2", "midbox1", "midbox2", "midbox3", "bottombox1", "bottombox2", "bottombox3"];
 
     private static GameHarness Level(int index)
     {
@@ -61,19 +61,19 @@ public sealed class ShelfGuidanceTests
     public void The_badges_mark_exactly_the_compartments_with_a_free_place_for_the_picked_kind(int level, GoodsKind kind)
     {
         var g = Level(level);
-        var layout = Levels[level];
+        var layout = s_levels[level];
         var expected = Expected(layout, new LevelPlay(layout), kind);
 
         // nothing picked: no guidance
         g.Frame();
-        Assert.All(Compartments, c => Assert.False(Marked(g, c), c));
+        Assert.All(s_compartments, c => Assert.False(Marked(g, c), c));
         Assert.False(g.Find("Mark Main Door").ActiveSelf);
 
         // picked with the door shut: the door is marked too
         g.Click("Basket " + GoodsKinds.Tag(kind));
         g.Frame();
         Assert.Equal(expected.Count > 0, g.Find("Mark Main Door").ActiveSelf);
-        foreach (var c in Compartments)
+        foreach (var c in s_compartments)
         {
             Assert.True(expected.Contains(c) == Marked(g, c), $"level {level + 1}, {kind}, door shut: {c} marked {Marked(g, c)}");
         }
@@ -81,7 +81,7 @@ public sealed class ShelfGuidanceTests
         g.Click("Main Door");
         g.Advance(1.0);
         Assert.False(g.Find("Mark Main Door").ActiveSelf);
-        foreach (var c in Compartments)
+        foreach (var c in s_compartments)
         {
             Assert.True(expected.Contains(c) == Marked(g, c), $"level {level + 1}, {kind}: {c} marked {Marked(g, c)}");
         }
@@ -113,7 +113,7 @@ public sealed class ShelfGuidanceTests
         g.Click("Basket sandwich");
         g.Frame();
         Assert.False(g.Find("No Place bottombox1").ActiveSelf);
-        var layout = Levels[0];
+        var layout = s_levels[0];
         var play = new LevelPlay(layout);
         var places = play.Where(p => p.Kind == GoodsKind.Sandwich).ToList();
         for (int n = 0; n < 5; n++)
@@ -130,7 +130,7 @@ public sealed class ShelfGuidanceTests
         // it says why: the basket is used up, not that the shelf lacks room
         Assert.False(note.GetChild(0).ActiveSelf);
         Assert.True(note.GetChild(1).ActiveSelf);
-        Assert.All(Compartments, c => Assert.False(Marked(g, c), c));
+        Assert.All(s_compartments, c => Assert.False(Marked(g, c), c));
     }
 
     [Fact]

@@ -13,9 +13,9 @@ namespace FridgeStocker.Tests.Game.Guidance;
 [Collection(SceneCollection.Name)]
 public sealed class TutorialPlacementTests
 {
-    private static readonly string[] Compartments = ["topbox", "topbox2", "midbox1", "midbox2", "midbox3", "bottombox1", "bottombox2", "bottombox3"];
+    private static readonly string[] s_compartments = ["topbox", "topbox2", "midbox1", "midbox2", "midbox3", "bottombox1", "bottombox2", "bottombox3"];
 
-    private static readonly string[] Baskets = ["cococream", "coke", "energydrink", "icecream", "sandwich", "strawbery"];
+    private static readonly string[] s_baskets = ["cococream", "coke", "energydrink", "icecream", "sandwich", "strawbery"];
 
     [Theory]
     [InlineData(800, 600)]
@@ -30,8 +30,8 @@ public sealed class TutorialPlacementTests
         g.Frame();
         var steps = UIManager._UIManager.HandTutorial;
         var door = new[] { ColliderRect(g, g.Find("Main Door")) };
-        var covers = Compartments.Select(c => ColliderRect(g, g.Find(c))).ToArray();
-        var baskets = Baskets.Select(b => ColliderRect(g, g.Find("Basket " + b))).ToArray();
+        var covers = s_compartments.Select(c => ColliderRect(g, g.Find(c))).ToArray();
+        var baskets = s_baskets.Select(b => ColliderRect(g, g.Find("Basket " + b))).ToArray();
         var midbox2Places = Places(g, "icecream", "midbox2");
 
         var targets = new[] { door, covers, baskets, midbox2Places };

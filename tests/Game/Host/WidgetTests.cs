@@ -9,7 +9,7 @@ namespace FridgeStocker.Tests.Game.Host;
 [Collection(SceneCollection.Name)]
 public sealed class WidgetTests
 {
-    private static readonly string[] HostMethods = { "SetPolicy", "SetMoreGame", "SetEmail", "Policy", "MoreGame" };
+    private static readonly string[] s_hostMethods = { "SetPolicy", "SetMoreGame", "SetEmail", "Policy", "MoreGame" };
 
     public enum Kind
     {
@@ -22,7 +22,7 @@ public sealed class WidgetTests
     {
         public Rig(Kind kind, bool button = true, string suffix = "@mail.test")
         {
-            Host = new RecordingHost(HostMethods);
+            Host = new RecordingHost(s_hostMethods);
             H = new SceneHarness(host: Host);
             H.Add(new DelegateScene("widgets", s =>
             {
@@ -226,7 +226,7 @@ public sealed class WidgetTests
 
     private static (SceneHarness H, RecordingHost Host) Menu(string suffix = "@fridge-stocker.example", Language language = Language.English)
     {
-        var host = new RecordingHost(HostMethods);
+        var host = new RecordingHost(s_hostMethods);
         var h = new SceneHarness(host: host);
         GameScenes.Register(h.Engine, new GameSettings { Language = language, MailSuffix = suffix });
         h.Load(GameScenes.MenuIndex);
@@ -305,7 +305,7 @@ public sealed class WidgetTests
     [Fact]
     public void The_menus_mail_label_keeps_an_answer_that_came_before_the_scene_started()
     {
-        var host = new RecordingHost(HostMethods);
+        var host = new RecordingHost(s_hostMethods);
         var h = new SceneHarness(host: host);
         GameScenes.Register(h.Engine, new GameSettings { Language = Language.Chinese });
         h.Engine.Scenes.LoadNow(GameScenes.MenuIndex);

@@ -6,7 +6,7 @@ namespace FridgeStocker.Tests.Game.Levels;
 
 public sealed class LevelFileTests
 {
-    private static readonly CompartmentGrid[] Grids = { new("box", 3, 2) };
+    private static readonly CompartmentGrid[] s_grids = { new("box", 3, 2) };
 
     private const string Baskets = """
         basket cococream 0
@@ -21,7 +21,7 @@ public sealed class LevelFileTests
     [Fact]
     public void A_good_file_gives_its_places_in_reading_order()
     {
-        var layout = LevelFile.Parse("t.txt", Baskets + "[box]\nck ck/sw+ .  # a comment\n. . .\n", Grids);
+        var layout = LevelFile.Parse("t.txt", Baskets + "[box]\nck ck/sw+ .  # a comment\n. . .\n", s_grids);
         Assert.Equal(2, layout.BasketCounts[1]);
         Assert.Equal(
             new[] { "coke 0 0 1", "coke 1 0 1", "sandwich 1 0 2" },
@@ -39,7 +39,7 @@ public sealed class LevelFileTests
     [InlineData("a stray line", "hello\n", "line 7: expected 'basket KIND COUNT'")]
     public void A_broken_file_names_the_file_and_the_entry(string why, string body, string expected)
     {
-        var e = Assert.Throws<LevelFormatException>(() => LevelFile.Parse("bad.txt", Baskets + body, Grids));
+        var e = Assert.Throws<LevelFormatException>(() => LevelFile.Parse("bad.txt", Baskets + body, s_grids));
         Assert.True(e.Message.StartsWith("bad.txt", StringComparison.Ordinal), why);
         Assert.Contains(expected, e.Message, StringComparison.Ordinal);
     }
@@ -52,7 +52,7 @@ public sealed class LevelFileTests
     [InlineData("basket coke 2\n", "no 'basket cococream COUNT' line")]
     public void Basket_lines_are_checked(string body, string expected)
     {
-        var e = Assert.Throws<LevelFormatException>(() => LevelFile.Parse("b.txt", body, Grids));
+        var e = Assert.Throws<LevelFormatException>(() => LevelFile.Parse("b.txt", body, s_grids));
         Assert.Contains(expected, e.Message, StringComparison.Ordinal);
     }
 

@@ -33,13 +33,15 @@ public sealed class PauseTests
             Tap(g, pauseKey);
             Assert.True(g.Engine.Paused);
             Assert.True(g.Find("PausePanel").ActiveSelf);
-            var before = (Text: UIManager._UIManager.AccuracyText.Text, Fill: UIManager._UIManager.Fridge.FillAmount);
+            var before = (Text: UIManager._UIManager.AccuracyText.Text, Fill: UIManager._UIManager.Fridge.FillAmount, Door: DoorPose());
             double pausedAt = g.Engine.Time.SinceStart;
             g.Frame(pausedFrames);
             // nothing timed moved: the count-up, its fridge fill and the clock stand still
             Assert.Equal(pausedAt, g.Engine.Time.SinceStart);
             Assert.Equal(before.Text, UIManager._UIManager.AccuracyText.Text);
             Assert.Equal(before.Fill, UIManager._UIManager.Fridge.FillAmount);
+            // and the door's animator holds its pose, mid-swing or not
+            Assert.Equal(before.Door, DoorPose());
             Assert.False(UIManager._UIManager.LevelComp.ActiveSelf);
             Tap(g, pauseKey);
             Assert.False(g.Engine.Paused);
@@ -54,8 +56,15 @@ public sealed class PauseTests
         return (frames, g.Engine.Time.SinceStart - start, g);
     }
 
+    private static System.Numerics.Quaternion DoorPose()
+    {
+        var animator = door1._door1.GetComponent<Animator>()!;
+        return (animator.Target ?? animator.Owner).LocalRotation;
+    }
+
     [Theory]
     [InlineData("before the door closes", 60, Key.Escape)]
+    [InlineData("while the door swings shut", 2 * 60 + 10, Key.Escape)]
     [InlineData("while the panel counts up", 4 * 60 + 40, Key.Escape)]
     [InlineData("during the result wait, by the gamepad's Start", 8 * 60, Key.PadStart)]
     public void A_level_check_paused_midway_ends_at_the_same_game_time_after_resume(string when, int pauseAfter, Key key)
