@@ -55,8 +55,6 @@ public sealed class InputState
         return _touches[index];
     }
 
-    public void ClearTouches() => TouchCount = 0;
-
     public void AddTouch(Touch touch)
     {
         if (TouchCount < MaxTouches)

@@ -14,8 +14,6 @@ public sealed class HostActivity : Component
 
     private readonly List<(string Advert, Action Done)> _waiting = new();
 
-    public int Waiting => _waiting.Count;
-
     protected override void OnCreate()
     {
         if (!KeepIfFirstInstance(instance))

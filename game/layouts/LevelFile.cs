@@ -19,8 +19,6 @@ public static class LevelFile
 
     private static readonly string[] s_codes = { "cc", "ck", "ed", "ic", "sw", "sb" };
 
-    public static string Code(GoodsKind kind) => s_codes[(int)kind];
-
     /// <summary>Reads and checks a level file: its format (<see cref="Parse"/>), then that every order of play can finish it.</summary>
     public static LevelLayout Load(string path, IReadOnlyList<CompartmentGrid> grids)
     {

@@ -13,7 +13,6 @@ internal static class Palette
     public static readonly Rgba Cover = Rgba.FromBytes(186, 220, 240);
     public static readonly Rgba Handle = Rgba.FromBytes(150, 160, 172);
     public static readonly Rgba Door = Rgba.FromBytes(250, 250, 252);
-    public static readonly Rgba Wicker = Rgba.FromBytes(196, 150, 96);
     public static readonly Rgba Cupboard = Rgba.FromBytes(226, 218, 204);
     public static readonly Rgba CupboardDoor = Rgba.FromBytes(242, 236, 226);
     public static readonly Rgba Worktop = Rgba.FromBytes(178, 132, 88);
