@@ -98,6 +98,11 @@ public static class WindowPlayer
         var stats = new FrameStats(options.Frames);
         var player = session.Settings.Player;
         var window = new WindowSettings();
+        // motion drawn over the state: it reads the engine after its frame and never writes to it
+        var motion = new MotionLayer();
+        var motionRenderer = new MotionRenderer();
+        scene.Motion = motion.Stow;
+        ui.Motion = new UiMotion(motion.Appear);
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested && !session.Stop.Requested)
         {
@@ -115,6 +120,8 @@ public static class WindowPlayer
             float dt = clock.Next();
             session.Host.Tick(dt);
             engine.Frame(dt);
+            motion.Particles.Budget = ParticleBudget(player.Quality);
+            motion.Update(engine, dt);
             audio.Update();
             debug.Update(Raylib.GetFrameTime());
             scene.ShowDebugLines = debug.On;
@@ -123,6 +130,7 @@ public static class WindowPlayer
             Raylib.BeginDrawing();
             scene.Draw(engine);
             ui.Draw(engine);
+            motionRenderer.Draw(motion, engine, audio);
             ring.Draw(engine.Screen);
             overlay.Draw(session.Host, engine.Screen);
             debug.Draw();
@@ -180,6 +188,14 @@ public static class WindowPlayer
             Raylib.MemFree(png);
         }
     }
+
+    // fewer particles on the lower quality settings, for slow machines
+    private static float ParticleBudget(string quality) => quality switch
+    {
+        "low" => 0.3f,
+        "medium" => 0.65f,
+        _ => 1f,
+    };
 
     private static ScreenSize CurrentScreen() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 }

@@ -22,6 +22,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = _shader.Shader;
     }
 
+    /// <summary>Bends the drawn matrices of goods that are landing; drawing only.</summary>
+    public StowMotion? Motion { get; set; }
+
     /// <summary>The F3 debug view: debug lines are drawn only while it is on.</summary>
     public bool ShowDebugLines { get; set; }
 
@@ -90,7 +93,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToColor();
         // NOTE: System.Numerics matrices are row-vector; raylib wants the column-vector layout, i.e. the transpose.
-        Raylib.DrawMesh(_meshes[r.Mesh], _material, Matrix4x4.Transpose(r.ModelMatrix));
+        var model = Motion is { MovingCount: > 0 } m ? m.Pose(r, r.ModelMatrix) : r.ModelMatrix;
+        Raylib.DrawMesh(_meshes[r.Mesh], _material, Matrix4x4.Transpose(model));
     }
 
     public void Dispose()

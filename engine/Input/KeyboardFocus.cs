@@ -15,6 +15,7 @@ public sealed class KeyboardFocus : IInputSource
     private readonly List<Pressable> _targets = new(64);
     private SceneObject? _current;
     private Vector2 _lastPoint;
+    private bool _currentWasControl;
     private Vector2 _lastMouse;
     private bool _mouseKnown;
     private bool _releaseNext;
@@ -77,8 +78,9 @@ public sealed class KeyboardFocus : IInputSource
         int index = IndexOf(_current);
         if (index < 0 && _targets.Count > 0)
         {
-            // what was focused went away (a panel came up, a door closed over it): take the nearest
-            index = Nearest(_lastPoint);
+            // what was focused went away: after a button (it opened or closed a panel) start from the first
+            // in order, the panel's own first button; after a place or a door, the nearest, the next place
+            index = _currentWasControl ? 0 : Nearest(_lastPoint);
         }
         bool wasVisible = Visible;
         if (step != 0 || direction != Vector2.Zero || activate)
@@ -100,6 +102,7 @@ public sealed class KeyboardFocus : IInputSource
         if (index >= 0)
         {
             _lastPoint = _targets[index].Ring.Center;
+            _currentWasControl = _targets[index].IsControl;
         }
         if (wasVisible && activate && index >= 0 && !state.PointerHeld)
         {

@@ -31,7 +31,7 @@ public static class CommandLine
             static (o, v) => o with { ScreenshotPath = ParsePng(v!) }),
         new("--headless", null, "run the frame loop with no window, drawing or audio, on a virtual 1280x720 screen",
             static (o, _) => o with { Headless = true }),
-        new("--fixed-step", "SECONDS", "advance every frame by this fixed time instead of the clock",
+        new("--fixed-step", "SECONDS", "advance every frame by this fixed time (0.001 to 1) instead of the clock",
             static (o, v) => o with { FixedStep = ParseStep(v!) }),
         new("--log", "PATH", "also write the debug log to PATH", static (o, v) => o with { LogPath = NonEmpty("--log", v!) }),
         new("--ads", "none|simulate", "adverts: none (default), or a labelled 2-second stand-in wherever the game asks for one",

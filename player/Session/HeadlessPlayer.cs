@@ -103,7 +103,7 @@ public static class HeadlessPlayer
         {
             engine.Log.Info($"Fuzz: seed {session.Seed}, {time}, every rule held; {fuzzer.Presses} presses, {focus?.Presses ?? 0} through the focus, {fuzzer.DragFrames} drag frames, "
                 + $"{rules.Stows} goods stowed, {rules.ResultPanels} result panels, level number up to {rules.HighestLevel}, "
-                + $"accuracy up to {rules.HighestAccuracy}, up to {rules.MostOpen} compartments open, {engine.Scenes.SceneLoadCount} scene loads, {quits} quits asked for");
+                + $"accuracy up to {rules.HighestAccuracy}, up to {rules.MostOpen} compartments open, {engine.Scenes.SceneLoadCount} scene loads, {rules.PausedFrames} paused frames, {quits} quits asked for");
         }
         if (session.Stop.Requested)
         {

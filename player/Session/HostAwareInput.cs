@@ -19,6 +19,7 @@ public sealed class HostAwareInput : IInputSource
     }
 
     private bool _closeHeld;
+    private bool _holdBack;
 
     public ScreenSize Screen { get; set; } = ScreenSize.Default;
 
@@ -30,7 +31,10 @@ public sealed class HostAwareInput : IInputSource
             || state.IsKeyHeld(Key.PadSouth) || state.IsKeyHeld(Key.PadStart);
         bool closePressed = closeHeld && !_closeHeld;
         _closeHeld = closeHeld;
-        if (_host.Overlay == HostOverlay.None)
+        // the key that closed the page is still down: held back until it comes up, or the game would take it
+        // as a fresh press (the focus would press the privacy button again)
+        _holdBack &= closeHeld;
+        if (_host.Overlay == HostOverlay.None && !_holdBack)
         {
             return;
         }
@@ -38,6 +42,7 @@ public sealed class HostAwareInput : IInputSource
         {
             // without a mouse: Enter, Space, Esc or the gamepad close the page as its button does
             _host.ClosePrivacy();
+            _holdBack = true;
         }
         if (_host.Overlay == HostOverlay.Privacy && state.PointerReleased)
         {

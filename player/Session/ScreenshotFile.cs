@@ -2,7 +2,7 @@ namespace FridgeStocker.Player;
 
 /// <summary>
 /// Writes the screenshot's encoded bytes and flushes them to disk; a write that fails or comes up short (the
-/// stream writes all or throws) is a failure naming the file. Raylib's own export reports success on a full disk.
+/// stream writes all or throws) is a failure naming the file. The window library's own export reports success on a full disk.
 /// </summary>
 public static class ScreenshotFile
 {

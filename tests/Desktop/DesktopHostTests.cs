@@ -160,5 +160,13 @@ public sealed class DesktopHostTests
         input.Fill(state);
         Assert.Equal(HostOverlay.None, host.Overlay);
         Assert.False(state.IsKeyHeld(key));
+        // the closing key is held back until it comes up, so the game never takes it for a new press
+        input.Fill(state);
+        Assert.False(state.IsKeyHeld(key));
+        keys.Lift(key);
+        input.Fill(state);
+        keys.Hold(key);
+        input.Fill(state);
+        Assert.True(state.IsKeyHeld(key));
     }
 }

@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Text.Json;
 using FridgeStocker.Tests.Desktop;
+using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Player;
 
 /// <summary>A signal to stop ends the run as closing the window does: the frame ends, the log and preferences are flushed.</summary>
+[Collection(LongRunCollection.Name)]
 public sealed class StopSignalTests
 {
     [Theory]

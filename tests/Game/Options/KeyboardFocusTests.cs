@@ -76,6 +76,9 @@ public sealed class KeyboardFocusTests
                 Tap(Key.Tab);
             }
             Tap(Key.Enter);
+            // the focus reads what can be pressed at the start of a frame, before the release's click: one
+            // more frame shows what the press did
+            G.Frame();
         }
 
         public List<string> Names()
@@ -183,6 +186,34 @@ public sealed class KeyboardFocusTests
         r.Tap(Key.Enter);
         Assert.Equal("PlayBtn", r.Current);
         Assert.Equal(GameScenes.MenuIndex, r.G.Engine.Scenes.ActiveBuildIndex);
+    }
+
+    [Fact]
+    public void A_panel_opened_through_the_focus_takes_it_at_its_first_button_and_a_stowed_place_hands_it_to_a_neighbour()
+    {
+        var r = new Rig();
+        r.G.Play();
+        r.Press("PauseBtn");
+        Assert.True(r.G.Engine.Paused);
+
+
+        Assert.True(r.Current == "ResumeBtn", $"{r.Current} in {string.Join(", ", r.Names())}");
+        r.Press("PauseSettingsBtn");
+        Assert.Equal("VolumeDownBtn", r.Current);
+        r.Tap(Key.Escape);
+        r.Tap(Key.Escape);
+        Assert.False(r.G.Engine.Paused);
+
+        r.Press("Main Door");
+        r.G.Advance(AutoPlayer.SwingSeconds);
+        r.Press("topbox");
+        r.G.Advance(AutoPlayer.SwingSeconds);
+        r.Press("Basket coke");
+        r.G.Frame(2);
+        var places = FreePlaces(r.G, "coke", "topbox");
+        r.Press(places[0]);
+        Assert.StartsWith("coke topbox ", r.Current, StringComparison.Ordinal);
+        Assert.NotEqual(places[0], r.Current);
     }
 
     [Fact]
