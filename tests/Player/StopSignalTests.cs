@@ -28,7 +28,8 @@ public sealed class StopSignalTests
                 Thread.Sleep(50);
             }
             Assert.False(player.HasExited, $"the player ended before the signal, status {(player.HasExited ? player.ExitCode : 0)}");
-            using (var kill = Process.Start("kill", new[] { "-s", signal, player.Id.ToString() }))
+            // the shell's own kill: a bare system may lack the kill program
+            using (var kill = Process.Start("/bin/sh", new[] { "-c", $"kill -s {signal} {player.Id}" }))
             {
                 kill.WaitForExit();
             }

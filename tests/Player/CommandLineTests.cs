@@ -1,7 +1,7 @@
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
 
-namespace FridgeStocker.Tests.Desktop;
+namespace FridgeStocker.Tests.Player;
 
 public sealed class CommandLineTests
 {
