@@ -42,9 +42,9 @@ public static class WindowPlayer
             var engine = session.Engine;
             Raylib.SetExitKey(KeyboardKey.Escape);
             Raylib.SetWindowMinSize(320, 180);
-            engine.Log.Info($"Renderer: {GlInfo.Renderer()}, multisampling {(msaa ? "4x" : "off")}");
+            engine.Log.Info($"Renderer: {GlInfo.Renderer()}, multisampling {(msaa ? "4x" : "off")}, quality {RenderQualities.Name(options.Quality)}");
             using var font = GameFont.Load(AppContext.BaseDirectory, engine.Log);
-            using var scene = new SceneRenderer();
+            using var scene = new SceneRenderer(RenderQualities.Effects(options.Quality), msaa);
             var ui = new UiRenderer(font);
             using var audio = RaylibAudio.Open(engine.Log);
             engine.Audio = audio;

@@ -6,21 +6,24 @@ namespace FridgeStocker.Tests.Desktop;
 
 public sealed class MeshShapesTests
 {
-    public static TheoryData<MeshKind> Kinds()
+    public static TheoryData<MeshKind, MeshDetail> Kinds()
     {
-        var data = new TheoryData<MeshKind>();
+        var data = new TheoryData<MeshKind, MeshDetail>();
         foreach (var kind in Enum.GetValues<MeshKind>())
         {
-            data.Add(kind);
+            foreach (var detail in Enum.GetValues<MeshDetail>())
+            {
+                data.Add(kind, detail);
+            }
         }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Each_unit_mesh_fills_the_unit_box_exactly(MeshKind kind)
+    public void Each_unit_mesh_fills_the_unit_box_exactly(MeshKind kind, MeshDetail detail)
     {
-        var m = MeshShapes.Build(kind);
+        var m = MeshShapes.Build(kind, detail);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         for (int i = 0; i < m.VertexCount; i++)
@@ -38,9 +41,9 @@ public sealed class MeshShapesTests
     /// <summary>All shapes are convex around the origin, so every face must turn away from it, or culling eats it.</summary>
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Each_triangle_faces_outwards_and_agrees_with_its_normals(MeshKind kind)
+    public void Each_triangle_faces_outwards_and_agrees_with_its_normals(MeshKind kind, MeshDetail detail)
     {
-        var m = MeshShapes.Build(kind);
+        var m = MeshShapes.Build(kind, detail);
         Assert.True(m.TriangleCount > 0);
         for (int t = 0; t < m.TriangleCount; t++)
         {
