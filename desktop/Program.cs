@@ -4,51 +4,12 @@ using FridgeStocker.Game.Scenes;
 
 namespace FridgeStocker.Desktop;
 
-/// <summary>The command line: options in, exit status out (0 done, 1 failed at run time, 2 bad command line).</summary>
+/// <summary>The player's entry: the command line of <see cref="PlayerProgram"/>, with the Raylib window.</summary>
 public static class Program
 {
-    public const int ExitFailure = 1;
-    public const int ExitUsage = 2;
-    private const string Name = "FridgeStocker";
-
     public static int Main(string[] args) => Run(args, GameScenes.Register);
 
     /// <summary>The whole player with another build list in place of the game's (benchmarks draw their own scenes).</summary>
-    public static int Run(string[] args, Action<GameEngine, GameSettings> registerScenes)
-    {
-        PlayerOptions options;
-        try
-        {
-            options = CommandLine.Parse(args);
-        }
-        catch (CommandLineError e)
-        {
-            Console.Error.WriteLine($"{Name}: {e.Message}");
-            Console.Error.Write(CommandLine.Usage);
-            return ExitUsage;
-        }
-        if (options.ShowHelp)
-        {
-            Console.Out.Write(CommandLine.Usage);
-            return 0;
-        }
-        try
-        {
-            if (options.Headless)
-            {
-                using var session = GameSession.Create(options, Environment.GetEnvironmentVariable, registerScenes);
-                HeadlessPlayer.Run(session, options);
-            }
-            else
-            {
-                WindowPlayer.Run(options, Environment.GetEnvironmentVariable, () => GameSession.Create(options, Environment.GetEnvironmentVariable, registerScenes));
-            }
-            return 0;
-        }
-        catch (PlayerFailure e)
-        {
-            Console.Error.WriteLine($"{Name}: {e.Message}");
-            return ExitFailure;
-        }
-    }
+    public static int Run(string[] args, Action<GameEngine, GameSettings> registerScenes) =>
+        PlayerProgram.Run(args, registerScenes, WindowPlayer.Run, Console.Out, Console.Error);
 }

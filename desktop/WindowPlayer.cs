@@ -1,4 +1,5 @@
 using FridgeStocker.Engine;
+using FridgeStocker.Game;
 using Raylib_cs;
 
 namespace FridgeStocker.Desktop;
@@ -9,29 +10,38 @@ namespace FridgeStocker.Desktop;
 /// </summary>
 public static class WindowPlayer
 {
-    public const string Title = "Fridge Stocker";
+    public const string Title = WindowSettings.EnglishTitle;
 
     /// <param name="createSession">Makes the game's engine; it needs no window, so it runs while the window opens.</param>
     public static void Run(PlayerOptions options, Func<string, string?> getEnvironment, Func<GameSession> createSession)
     {
-        var display = DisplayProbe.Probe();
-        if (!display.CanOpenWindow)
-        {
-            string why = getEnvironment("DISPLAY") is { Length: > 0 } d ? $"DISPLAY={d} does not answer" : "DISPLAY is unset";
-            throw new PlayerFailure($"cannot open a window: no X display ({why}); --headless runs without one");
-        }
-        bool msaa = MultisamplePolicy.Choose(getEnvironment, display.DirectRendering, options.ScreenshotPath is not null);
-        // levels, sounds and preferences load on a worker while the window and its GL context come up
-        var pending = Task.Run(createSession);
         GameSession? session = null;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (msaa)
+        Task<GameSession> pending;
+        Task<FontPixels> fontPending;
+        bool msaa;
+        using (var probe = DisplayProbe.Open())
         {
-            flags |= ConfigFlags.Msaa4xHint;
+            var display = probe.Result;
+            if (!display.CanOpenWindow)
+            {
+                string why = getEnvironment("DISPLAY") is { Length: > 0 } d ? $"DISPLAY={d} does not answer" : "DISPLAY is unset";
+                throw new PlayerFailure($"cannot open a window: no X display ({why}); --headless runs without one");
+            }
+            msaa = MultisamplePolicy.Choose(getEnvironment, display.DirectRendering, options.ScreenshotPath is not null);
+            // levels, sounds and preferences load on a worker while the window and its GL context come up
+            pending = Task.Run(createSession);
+            // and so are the font's glyphs, rasterised into their atlas (only its upload needs the window)
+            fontPending = Task.Run(static () => GameFont.Prepare(AppContext.BaseDirectory));
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+            if (msaa)
+            {
+                flags |= ConfigFlags.Msaa4xHint;
+            }
+            Raylib.SetConfigFlags(flags);
+            // the probe's connection is still open here: see DisplayProbe
+            Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
         }
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
         try
         {
             session = pending.GetAwaiter().GetResult();
@@ -40,28 +50,40 @@ public static class WindowPlayer
                 throw new PlayerFailure("cannot open a window: raylib could not create it");
             }
             var engine = session.Engine;
-            Raylib.SetExitKey(KeyboardKey.Escape);
+            // Esc belongs to the game (pause, the quit question); closing the window still quits at once
+            Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
             engine.Log.Info($"Renderer: {GlInfo.Renderer()}, multisampling {(msaa ? "4x" : "off")}, quality {RenderQualities.Name(options.Quality)}");
-            using var font = GameFont.Load(AppContext.BaseDirectory, engine.Log);
+            using var font = GameFont.Upload(fontPending.GetAwaiter().GetResult(), engine.Log);
             using var scene = new SceneRenderer(RenderQualities.Effects(options.Quality), msaa);
             var ui = new UiRenderer(font);
             using var audio = RaylibAudio.Open(engine.Log);
             engine.Audio = audio;
             // the built-in player's presses replace the mouse; a host panel holds them back like the mouse's
-            var auto = options.Autoplay is { } attempts ? new AutoPlayer(engine, attempts, options.AutoplayAccuracy) : null;
+            var auto = options.Autoplay is { } attempts ? new AutoPlayer(engine, attempts, options.AutoplayAccuracy) { InputMode = options.AutoplayInput ?? AutoPlayInput.Pointer, WallClock = static () => Raylib.GetTime() } : null;
             var input = new HostAwareInput(auto ?? (IInputSource)new RaylibInput(), session.Host);
-            engine.InputSource = input;
+            // outermost: a host panel holds the keys back before the focus could move behind it
+            var focus = new KeyboardFocus(engine, input);
+            if (auto is not null)
+            {
+                auto.Focus = focus;
+            }
+            engine.InputSource = focus;
             engine.Screen = CurrentScreen();
-            var overlay = new HostOverlayRenderer(font, session.Privacy, session.Settings.Language);
+            var overlay = new HostOverlayRenderer(font, session.Privacy, () => TextTranslatorManager.instance?.language ?? session.Settings.Language);
             var debug = new DebugView(font);
             session.Start();
-            Loop(session, input, auto, options, scene, ui, overlay, debug, audio);
+            Loop(session, input, auto, options, scene, ui, new FocusRing(focus), overlay, debug, audio);
         }
         finally
         {
             // closing the window saves the preferences, whichever way the loop ended
             session?.Dispose();
+            if (fontPending.IsCompletedSuccessfully)
+            {
+                // nothing left to free once the font took its glyphs over
+                fontPending.Result.Dispose();
+            }
             if (Raylib.IsWindowReady())
             {
                 Raylib.CloseWindow();
@@ -69,20 +91,23 @@ public static class WindowPlayer
         }
     }
 
-    private static void Loop(GameSession session, HostAwareInput input, AutoPlayer? auto, PlayerOptions options, SceneRenderer scene, UiRenderer ui, HostOverlayRenderer overlay, DebugView debug, RaylibAudio audio)
+    private static void Loop(GameSession session, HostAwareInput input, AutoPlayer? auto, PlayerOptions options, SceneRenderer scene, UiRenderer ui, FocusRing ring, HostOverlayRenderer overlay, DebugView debug, RaylibAudio audio)
     {
         var engine = session.Engine;
         var clock = new FrameClock(options.FixedStep);
         var stats = new FrameStats(options.Frames);
+        var player = session.Settings.Player;
+        var window = new WindowSettings();
         int frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !engine.QuitRequested && !session.Stop.Requested)
         {
             stats.Begin();
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
-                // borderless fullscreen: the monitor keeps its video mode, so switching is quick and safe
-                Raylib.ToggleBorderlessWindowed();
+                player.Fullscreen = !player.Fullscreen;
+                player.NotifyChanged();
             }
+            window.Apply(player, TextTranslatorManager.instance?.language ?? session.Settings.Language);
             engine.Screen = CurrentScreen();
             input.Screen = engine.Screen;
 
@@ -98,6 +123,7 @@ public static class WindowPlayer
             Raylib.BeginDrawing();
             scene.Draw(engine);
             ui.Draw(engine);
+            ring.Draw(engine.Screen);
             overlay.Draw(session.Host, engine.Screen);
             debug.Draw();
             frame++;
@@ -125,16 +151,33 @@ public static class WindowPlayer
             }
         }
         stats.Report(engine.Log, "drawn");
+        if (session.Stop.Requested)
+        {
+            engine.Log.Info(HeadlessPlayer.StopLine(session, frame));
+        }
     }
 
-    private static void Save(Image shot, string path)
+    // encoded in memory and written by the player: raylib's own export says yes on a full disk
+    private static unsafe void Save(Image shot, string path)
     {
-        string full = Path.GetFullPath(path);
-        bool ok = Raylib.ExportImage(shot, full);
-        Raylib.UnloadImage(shot);
-        if (!ok)
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8)
         {
-            throw new PlayerFailure($"cannot write the screenshot {full}");
+            png = Raylib.ExportImageToMemory(shot, (sbyte*)type, &size);
+        }
+        Raylib.UnloadImage(shot);
+        if (png == null || size <= 0)
+        {
+            throw new PlayerFailure($"cannot encode the screenshot {Path.GetFullPath(path)}");
+        }
+        try
+        {
+            ScreenshotFile.Write(path, new ReadOnlySpan<byte>(png, size));
+        }
+        finally
+        {
+            Raylib.MemFree(png);
         }
     }
 

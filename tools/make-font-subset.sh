@@ -28,7 +28,7 @@ trap 'rm -f "$chars"' EXIT
 import pathlib, sys
 wanted = {chr(c) for c in range(0x20, 0x7F)}
 wanted.update("%：，。！？、；（）《》“”‘’…—·￥【】「」～")
-for folder, pattern in (("game", "*.cs"), ("game", "*.txt"), ("desktop", "*.cs")):
+for folder, pattern in (("game", "*.cs"), ("game", "*.txt"), ("desktop", "*.cs"), ("player", "*.cs")):
     for path in pathlib.Path(folder).rglob(pattern):
         # build output and the font's own files (licence, character list) are not game texts
         if any(part in ("bin", "obj") for part in path.parts) or path.parent.as_posix() == "game/assets/fonts":

@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using FridgeStocker.Bench.Engine;
+using FridgeStocker.Game;
+using FridgeStocker.TestKit;
 
 namespace FridgeStocker.Bench.Game;
 
@@ -11,11 +13,28 @@ namespace FridgeStocker.Bench.Game;
 [Config(typeof(EngineBenchConfig))]
 public class GameFrameBench
 {
-    private GameDriver _game = null!;
+    private GameHarness _game = null!;
 
     [GlobalSetup]
-    public void Setup() => _game = new GameDriver().Play().OpenAndSelect();
+    public void Setup()
+    {
+        _game = new GameHarness(keepLog: false).Play();
+        // the steady state: the main door and the top compartment open, coke selected, two cokes stowed, and a
+        // second of frames so every animator has settled
+        _game.Click("Main Door");
+        _game.Advance(1.0);
+        _game.Click("topbox");
+        _game.Advance(1.0);
+        _game.Click("Basket coke");
+        _game.Click("coke topbox r0c0");
+        _game.Click("coke topbox r0c1");
+        _game.Advance(1.0);
+        if (!GoodsKinds.IsExclusivelySelected(GoodsKind.Coke) || GoodsKinds.Counter(GoodsKind.Coke) != 2)
+        {
+            throw new InvalidOperationException("the steady state was not reached: coke not selected or not two stowed");
+        }
+    }
 
     [Benchmark]
-    public void Frame() => _game.Engine.Frame(GameDriver.Step);
+    public void Frame() => _game.Engine.Frame(SceneHarness.Step);
 }

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using FridgeStocker.Bench.Engine;
+using FridgeStocker.TestKit;
 
 namespace FridgeStocker.Bench.Game;
 
@@ -11,17 +12,17 @@ namespace FridgeStocker.Bench.Game;
 [Config(typeof(EngineBenchConfig))]
 public class LevelReloadBench
 {
-    private GameDriver _game = null!;
+    private GameHarness _game = null!;
 
     [GlobalSetup]
-    public void Setup() => _game = new GameDriver().Play();
+    public void Setup() => _game = new GameHarness(keepLog: false).Play();
 
     [Benchmark]
     public void ReloadAndApply()
     {
         var scenes = _game.Engine.Scenes;
         scenes.Load(scenes.ActiveBuildIndex);
-        _game.Engine.Frame(GameDriver.Step);
+        _game.Engine.Frame(SceneHarness.Step);
     }
 
     [Benchmark]
@@ -29,7 +30,7 @@ public class LevelReloadBench
     {
         var scenes = _game.Engine.Scenes;
         scenes.Load(scenes.ActiveBuildIndex);
-        _game.Engine.Frame(GameDriver.Step);
-        _game.Engine.Frame(GameDriver.Step);
+        _game.Engine.Frame(SceneHarness.Step);
+        _game.Engine.Frame(SceneHarness.Step);
     }
 }

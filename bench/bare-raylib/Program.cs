@@ -11,7 +11,7 @@ namespace FridgeStocker.BareRaylib;
 
 /// <summary>
 /// Plain Raylib with nothing of ours on top, as the yardstick for the player:
-/// "startup" opens the player's window, draws one frame and quits;
+/// "startup" opens the player's window, draws one frame and quits ("rect": one with a rectangle on it);
 /// "frames N [low|medium|high]" draws the benchmark's 200 meshes through the player's shaders and passes at that
 /// quality (default high) for N frames and prints the median frame time.
 /// </summary>
@@ -42,6 +42,11 @@ public static class Program
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(231, 240, 247, 255));
+            if (args is ["rect"])
+            {
+                // one shape: the first draw that needs a shader, which a software renderer compiles then
+                Raylib.DrawRectangle(40, 40, 200, 120, new Color(255, 140, 60, 255));
+            }
             Raylib.EndDrawing();
         }
         Raylib.CloseWindow();

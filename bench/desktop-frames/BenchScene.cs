@@ -1,5 +1,6 @@
 using System.Numerics;
 using FridgeStocker.Engine;
+using FridgeStocker.Game.Scenes;
 
 namespace FridgeStocker.BenchFrames;
 
@@ -39,11 +40,11 @@ public sealed class BenchScene : ISceneBuilder
         title.Text = "冰箱整理  Fridge Stocker  准确率 86%";
         title.FontSize = 40;
         var fridge = Ui(scene, canvas, "Fridge", new(0.08f, 0.5f), Vector2.Zero, new(90, 160)).AddComponent<UIImage>();
-        fridge.Shape = ImageShape.Fridge;
+        fridge.Picture = Pictures.Fridge;
         fridge.FillAmount = 0.6f;
         fridge.Color = Rgba.FromBytes(120, 200, 140);
         var hand = Ui(scene, canvas, "Hand", new(0.92f, 0.5f), Vector2.Zero, new(80, 100)).AddComponent<UIImage>();
-        hand.Shape = ImageShape.Hand;
+        hand.Picture = Pictures.Hand;
         hand.Color = Rgba.FromBytes(250, 220, 190);
         hand.Outline = Rgba.FromBytes(90, 70, 60);
         var button = Ui(scene, canvas, "Button", new(0.3f, 0.9f), Vector2.Zero, new(240, 70));

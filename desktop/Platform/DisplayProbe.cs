@@ -5,30 +5,50 @@ namespace FridgeStocker.Desktop;
 /// <summary>
 /// Asks the X server, before raylib opens its window: is there a display at all (raylib 5.5 crashes instead of
 /// failing when GLFW cannot reach one), and does it offer direct rendering (without DRI, Mesa draws in software)?
+/// The connection stays open until disposed: keep it until the window is up, or an X server that resets when
+/// its last client leaves (plain xvfb-run) resets between the probe and the window, and the window waits for it.
 /// </summary>
-public static unsafe class DisplayProbe
+public sealed unsafe class DisplayProbe : IDisposable
 {
-    public static DisplayProbeResult Probe()
+    private nint _display;
+
+    private DisplayProbe(nint display, DisplayProbeResult result)
+    {
+        _display = display;
+        Result = result;
+    }
+
+    public DisplayProbeResult Result { get; }
+
+    public static DisplayProbe Open()
     {
         if (!OperatingSystem.IsLinux())
         {
-            return new DisplayProbeResult(true, true);
+            return new DisplayProbe(0, new DisplayProbeResult(true, true));
         }
         try
         {
             nint display = XOpenDisplay(0);
             if (display == 0)
             {
-                return new DisplayProbeResult(false, false);
+                return new DisplayProbe(0, new DisplayProbeResult(false, false));
             }
             bool direct = HasExtension(display, "DRI3"u8) || HasExtension(display, "DRI2"u8);
-            XCloseDisplay(display);
-            return new DisplayProbeResult(true, direct);
+            return new DisplayProbe(display, new DisplayProbeResult(true, direct));
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // no Xlib to ask: GLFW, which needs it too, will not find a display either
-            return new DisplayProbeResult(false, false);
+            return new DisplayProbe(0, new DisplayProbeResult(false, false));
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_display != 0)
+        {
+            XCloseDisplay(_display);
+            _display = 0;
         }
     }
 

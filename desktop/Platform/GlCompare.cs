@@ -20,7 +20,7 @@ public static unsafe class GlCompare
     private const int MagFilter = 0x2800;
     private const int Linear = 0x2601;
 
-    private static readonly string[] Libraries = { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" };
+    private static readonly string[] s_libraries = { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" };
 
     /// <summary>Makes the texture compare on lookup; false (and nothing changed) where GL could not be reached.</summary>
     public static bool Enable(uint texture)
@@ -41,7 +41,7 @@ public static unsafe class GlCompare
 
     private static delegate* unmanaged<int, int, int, void> Find()
     {
-        foreach (string name in Libraries)
+        foreach (string name in s_libraries)
         {
             if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glTexParameteri", out var fn))
             {

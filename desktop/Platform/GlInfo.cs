@@ -21,12 +21,6 @@ public static unsafe class GlInfo
         }
     }
 
-    /// <summary>Mesa's software rasterisers, where every pixel costs CPU time.</summary>
-    public static bool IsSoftware(string renderer) =>
-        renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
-        || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
-        || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase);
-
     [DllImport("libGL.so.1", EntryPoint = "glGetString")]
     private static extern byte* UnixGetString(uint name);
 

@@ -3,9 +3,24 @@ using Raylib_cs;
 
 namespace FridgeStocker.Desktop;
 
-/// <summary>The window's mouse and keyboard as the engine's input.</summary>
+/// <summary>The window's mouse, keyboard and first gamepad as the engine's input; the left stick counts as the D-pad.</summary>
 public sealed class RaylibInput : IInputSource
 {
+    private const int Pad = 0;
+    private const float StickDeadZone = 0.5f;
+
+    private static readonly (GamepadButton From, Key To)[] s_pad =
+    {
+        (GamepadButton.LeftFaceUp, Key.PadUp),
+        (GamepadButton.LeftFaceDown, Key.PadDown),
+        (GamepadButton.LeftFaceLeft, Key.PadLeft),
+        (GamepadButton.LeftFaceRight, Key.PadRight),
+        (GamepadButton.RightFaceDown, Key.PadSouth),
+        (GamepadButton.MiddleRight, Key.PadStart),
+        (GamepadButton.RightTrigger1, Key.PadNext),
+        (GamepadButton.LeftTrigger1, Key.PadPrevious),
+    };
+
     private static readonly (KeyboardKey From, Key To)[] s_keys =
     {
         (KeyboardKey.Left, Key.Left),
@@ -15,6 +30,11 @@ public sealed class RaylibInput : IInputSource
         (KeyboardKey.F3, Key.F3),
         (KeyboardKey.Space, Key.Space),
         (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.LeftShift, Key.Shift),
+        (KeyboardKey.RightShift, Key.Shift),
     };
 
     private readonly PointerTracker _pointer = new();
@@ -30,6 +50,22 @@ public sealed class RaylibInput : IInputSource
                 state.SetKey(s_keys[i].To, true);
             }
         }
+        if (Raylib.IsGamepadAvailable(Pad))
+        {
+            for (int i = 0; i < s_pad.Length; i++)
+            {
+                if (Raylib.IsGamepadButtonDown(Pad, s_pad[i].From))
+                {
+                    state.SetKey(s_pad[i].To, true);
+                }
+            }
+            float x = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX);
+            float y = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY);
+            HoldIf(state, Key.PadLeft, x < -StickDeadZone);
+            HoldIf(state, Key.PadRight, x > StickDeadZone);
+            HoldIf(state, Key.PadUp, y < -StickDeadZone);
+            HoldIf(state, Key.PadDown, y > StickDeadZone);
+        }
         _pointer.Fill(
             state,
             Raylib.GetMousePosition(),
@@ -37,5 +73,13 @@ public sealed class RaylibInput : IInputSource
             Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.IsMouseButtonReleased(MouseButton.Left));
+    }
+
+    private static void HoldIf(InputState state, Key key, bool held)
+    {
+        if (held)
+        {
+            state.SetKey(key, true);
+        }
     }
 }

@@ -65,7 +65,7 @@ public sealed unsafe class ContactShadows : IDisposable
     }
 
     /// <summary>
-    /// Draws a patch under each box of <paramref name="boxes"/> (world centre and half-size) that rests on the
+    /// Draws a patch under each box (world <paramref name="centres"/> and <paramref name="halves"/>) that rests on the
     /// top of another, within <see cref="Reach"/> below its bottom and under its centre.
     /// </summary>
     public void Draw(ReadOnlySpan<Vector3> centres, ReadOnlySpan<Vector3> halves)

@@ -12,8 +12,6 @@ namespace FridgeStocker.Desktop;
 public sealed unsafe class GameFont : IDisposable
 {
     public const int LoadSize = 64;
-    public const string FontFile = "assets/fonts/NotoSansSC-Subset.otf";
-    public const string CharsFile = "assets/fonts/NotoSansSC-Subset.chars.txt";
     public const float LineHeight = 1.25f;
 
     // texts that change every frame (a counter) would otherwise pile up
@@ -34,40 +32,68 @@ public sealed unsafe class GameFont : IDisposable
 
     public int GlyphCount => _font.GlyphCount;
 
-    /// <summary>Loads the font with exactly the characters the subset holds; fails with a clear line if Raylib cannot.</summary>
-    public static GameFont Load(string baseDirectory, DebugLog log)
+    /// <summary>
+    /// The half of loading the font that needs no window: reads the subset with exactly the characters it holds,
+    /// checks it and rasterises the glyphs into an atlas, so it can run on a worker while the window opens;
+    /// <see cref="Upload"/> finishes. These are raylib's own steps for an OpenType file, so the font draws
+    /// exactly as one raylib loads. Fails with a clear line if the files are missing or raylib cannot read them.
+    /// </summary>
+    public static FontPixels Prepare(string baseDirectory)
     {
-        string fontPath = Path.Combine(baseDirectory, FontFile);
-        string charsPath = Path.Combine(baseDirectory, CharsFile);
+        string fontPath = Path.Combine(baseDirectory, FontSubset.FontFile);
+        string charsPath = Path.Combine(baseDirectory, FontSubset.CharsFile);
         if (!File.Exists(fontPath) || !File.Exists(charsPath))
         {
             throw new PlayerFailure($"the font {fontPath} or its character list is missing (tools/make-font-subset.sh makes both)");
         }
-        var codepoints = ReadCodepoints(File.ReadAllText(charsPath));
+        // raylib trusts the file's tables and would crash the process on a damaged one
+        FontFileCheck.Verify(fontPath);
+        var codepoints = FontSubset.ReadCodepoints(File.ReadAllText(charsPath));
         var list = new int[codepoints.Count];
         codepoints.CopyTo(list);
-        var font = Raylib.LoadFontEx(fontPath, LoadSize, list, list.Length);
-        // NOTE: raylib hands back its built-in font instead of failing (a .ttc, a broken file).
-        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        byte[] data = File.ReadAllBytes(fontPath);
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* c = list)
+        {
+            glyphs = Raylib.LoadFontData(d, data.Length, LoadSize, c, list.Length, FontType.Default);
+        }
+        if (glyphs == null)
         {
             throw new PlayerFailure($"raylib could not load the font {fontPath} and fell back to its built-in font");
         }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new GameFont(font, codepoints, log);
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, list.Length, LoadSize, FontPixels.GlyphPadding, 0);
+        // the per-glyph images only serve raylib's drawing into images, which the game never does
+        for (int i = 0; i < list.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        return new FontPixels(fontPath, codepoints, glyphs, recs, list.Length, atlas);
     }
 
-    /// <summary>The characters of the subset's list (one a line), as codepoints; line breaks are not characters.</summary>
-    public static HashSet<int> ReadCodepoints(string text)
+    /// <summary>Makes the font's texture from <paramref name="pixels"/> (on the window's thread) and takes its glyphs over.</summary>
+    public static GameFont Upload(FontPixels pixels, DebugLog log)
     {
-        var set = new HashSet<int>();
-        foreach (var rune in text.EnumerateRunes())
+        var texture = Raylib.LoadTextureFromImage(pixels.Atlas);
+        if (texture.Id == 0)
         {
-            if (rune.Value != '\n' && rune.Value != '\r')
-            {
-                set.Add(rune.Value);
-            }
+            pixels.Dispose();
+            throw new PlayerFailure($"raylib could not load the font {pixels.Path} and fell back to its built-in font");
         }
-        return set;
+        var (glyphs, recs) = pixels.Release();
+        var font = new Font
+        {
+            BaseSize = LoadSize,
+            GlyphCount = pixels.GlyphCount,
+            GlyphPadding = FontPixels.GlyphPadding,
+            Texture = texture,
+            Recs = (Rectangle*)recs,
+            Glyphs = (GlyphInfo*)glyphs,
+        };
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new GameFont(font, pixels.Codepoints, log);
     }
 
     /// <summary>The lines of a text, made once per distinct text; a character the font lacks is warned about once.</summary>

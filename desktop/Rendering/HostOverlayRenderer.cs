@@ -16,9 +16,10 @@ public sealed class HostOverlayRenderer
 
     private readonly GameFont _font;
     private readonly PrivacyPage _privacy;
-    private readonly Language _language;
+    private readonly Func<Language> _language;
 
-    public HostOverlayRenderer(GameFont font, PrivacyPage privacy, Language language)
+    /// <param name="language">The interface language of the moment: the player may switch it while a panel shows.</param>
+    public HostOverlayRenderer(GameFont font, PrivacyPage privacy, Func<Language> language)
     {
         _font = font;
         _privacy = privacy;
@@ -35,11 +36,13 @@ public sealed class HostOverlayRenderer
         Raylib.DrawRectangle(0, 0, screen.Width, screen.Height, s_shade);
         var panel = HostOverlayLayout.Panel(screen, host.Overlay);
         Raylib.DrawRectangleRounded(Rect(panel), 0.08f, 8, s_panel);
-        bool en = _language == Language.English;
+        var language = _language();
+        bool en = language == Language.English;
         if (host.Overlay == HostOverlay.Advert)
         {
-            Text(en ? "Advert (simulated)" : "广告（模拟）", new Vector2(panel.Center.X, panel.Y + 70 * s), 44 * s, s_ink, centred: true);
-            Text(host.Advert ?? "", new Vector2(panel.Center.X, panel.Y + 140 * s), 30 * s, s_accent, centred: true);
+            // what the player reads: an advert and its length, never the host method that asked for it
+            Text(en ? "Advert" : "广告", new Vector2(panel.Center.X, panel.Y + 70 * s), 44 * s, s_ink, centred: true);
+            Text(HostOverlayText.AdvertLength(language), new Vector2(panel.Center.X, panel.Y + 140 * s), 30 * s, s_accent, centred: true);
             Text(en ? "A real build shows an advert here." : "正式版会在这里显示广告。", new Vector2(panel.Center.X, panel.Y + 200 * s), 24 * s, s_ink, centred: true);
             var track = new Rectangle(panel.X + 60 * s, panel.Y + panel.Height - 70 * s, panel.Width - 120 * s, 16 * s);
             Raylib.DrawRectangleRounded(track, 1f, 6, s_track);
@@ -47,7 +50,7 @@ public sealed class HostOverlayRenderer
             Raylib.DrawRectangleRounded(track with { Width = track.Width * left }, 1f, 6, s_accent);
             return;
         }
-        var lines = _font.Lines(_privacy.For(_language));
+        var lines = _font.Lines(_privacy.For(language));
         float y = panel.Y + 40 * s;
         for (int i = 0; i < lines.Length; i++)
         {

@@ -4,21 +4,24 @@ using Raylib_cs;
 namespace FridgeStocker.Desktop;
 
 /// <summary>
-/// Per-pixel directional light over a soft sky/ground ambient, in the material's colour, with the sun's shadow
-/// from a <see cref="ShadowMap"/> and a cold point light inside the open fridge. GLSL 330 core with nothing
-/// beyond it, so Mesa's software renderer runs it too. The shadow filter is compiled in (0, 1 or 4 lookups of
-/// 2x2 texels each) rather than chosen per pixel, so a lower quality pays for none of it.
+/// Per-pixel directional light over a soft sky/ground ambient, in the material's colour times the vertex
+/// colour (white where a mesh has none: raylib then feeds a constant white), with the sun's shadow from a
+/// <see cref="ShadowMap"/> and a cold point light inside the open fridge. GLSL 330 core with nothing beyond
+/// it, so Mesa's software renderer runs it too. The shadow filter is compiled in (0, 1 or 4 lookups of 2x2
+/// texels each) rather than chosen per pixel, so a lower quality pays for none of it.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
     private const string VertexSource = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec4 fragColor;
         #if SHADOW_TAPS > 0
         uniform mat4 lightVP;
         uniform vec3 shadowParams;
@@ -26,6 +29,7 @@ public sealed class LitShader : IDisposable
         #endif
         void main()
         {
+            fragColor = vertexColor;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
         #if SHADOW_TAPS > 0
@@ -41,6 +45,7 @@ public sealed class LitShader : IDisposable
     private const string FragmentSource = """
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 viewPos;
@@ -99,14 +104,15 @@ public sealed class LitShader : IDisposable
             vec3 ambient = mix(vec3(0.42, 0.40, 0.38), vec3(0.62, 0.66, 0.72), 0.5 + 0.5 * n.y);
             vec3 halfway = normalize(toLight + normalize(viewPos - fragPosition));
             float specular = 0.18 * pow(max(dot(n, halfway), 0.0), 24.0) * diffuse;
-            vec3 lit = colDiffuse.rgb * (ambient + 0.62 * diffuse) + vec3(specular);
+            vec3 base = colDiffuse.rgb * fragColor.rgb;
+            vec3 lit = base * (ambient + 0.62 * diffuse) + vec3(specular);
             // the fridge's own lamp: xyz where it hangs, w how far the door is open (0 off)
             if (coldLight.w > 0.0)
             {
                 vec3 toLamp = coldLight.xyz - fragPosition;
                 float d2 = dot(toLamp, toLamp);
                 float reach = coldLight.w * max(dot(n, toLamp * inversesqrt(d2)), 0.0) / (1.0 + 0.35 * d2);
-                lit += colDiffuse.rgb * vec3(0.30, 0.40, 0.52) * reach;
+                lit += base * vec3(0.30, 0.40, 0.52) * reach;
             }
             finalColor = vec4(lit, colDiffuse.a);
         }

@@ -38,7 +38,8 @@ public sealed unsafe class MeshLibrary : IDisposable
 
     public ref readonly Mesh this[MeshKind kind, MeshDetail detail] => ref _meshes[(int)kind * Details + (int)detail];
 
-    private static Mesh Upload(MeshData data)
+    /// <summary>Uploads one mesh to the GPU (positions, normals, colours where it has them); the bare Raylib baseline uploads with this too.</summary>
+    public static Mesh Upload(MeshData data)
     {
         int n = data.VertexCount;
         var mesh = new Mesh { VertexCount = n, TriangleCount = data.TriangleCount };
@@ -56,6 +57,18 @@ public sealed unsafe class MeshLibrary : IDisposable
             mesh.Normals[i * 3] = q.X;
             mesh.Normals[i * 3 + 1] = q.Y;
             mesh.Normals[i * 3 + 2] = q.Z;
+        }
+        if (data.HasColors)
+        {
+            mesh.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
+            for (int i = 0; i < n; i++)
+            {
+                var c = data.Colors[i].ToColor();
+                mesh.Colors[i * 4] = c.R;
+                mesh.Colors[i * 4 + 1] = c.G;
+                mesh.Colors[i * 4 + 2] = c.B;
+                mesh.Colors[i * 4 + 3] = c.A;
+            }
         }
         for (int i = 0; i < data.Indices.Count; i++)
         {

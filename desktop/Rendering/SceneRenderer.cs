@@ -1,6 +1,5 @@
 using System.Numerics;
 using FridgeStocker.Engine;
-using FridgeStocker.Game.Scenes;
 using Raylib_cs;
 
 namespace FridgeStocker.Desktop;
@@ -85,7 +84,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var cam = engine.MainCamera;
         if (cam is null || !cam.IsActiveAndEnabled)
         {
-            Raylib.ClearBackground(GameScenes.BackgroundColor.ToColor());
+            Raylib.ClearBackground(engine.ClearColor.ToColor());
             return;
         }
         var position = cam.Owner.Position;

@@ -93,7 +93,14 @@ public sealed class UiRenderer
         {
             Press(button, ref rect, ref color);
         }
-        UiShapes.Image(image.Shape, rect, image.Fill, image.FillAmount, color, empty, outline, _scale);
+        if (image.Picture is { } picture)
+        {
+            UiShapes.Picture(picture, rect, image.Fill, image.FillAmount, color, empty, outline, _scale);
+        }
+        else
+        {
+            UiShapes.Image(image.Shape, rect, image.Fill, image.FillAmount, color, empty, outline, _scale);
+        }
     }
 
     /// <summary>A held button is drawn darker and nudged down; a switched-off one faded.</summary>

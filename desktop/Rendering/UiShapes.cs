@@ -11,20 +11,7 @@ public static class UiShapes
 
     public static void Image(ImageShape shape, Rectangle r, FillMethod fill, float amount, Color color, Color empty, Color outline, float scale)
     {
-        float edge = MathF.Max(1.5f, 2f * scale);
-        switch (shape)
-        {
-            case ImageShape.Hand:
-                if (outline.A > 0)
-                {
-                    Hand(r, outline, edge);
-                }
-                Hand(r, color, 0f);
-                return;
-            case ImageShape.Fridge:
-                Fridge(r, color, empty, outline.A > 0 ? outline : color.Scaled(0.6f), amount, fill, edge);
-                return;
-        }
+        float edge = Edge(scale);
         if (fill == FillMethod.None || amount >= 1f)
         {
             Plain(shape, r, color, scale);
@@ -99,48 +86,62 @@ public static class UiShapes
         }
     }
 
-    /// <summary>A hand pointing up, its fingertip at the top centre; grown by <paramref name="grow"/> to draw its outline.</summary>
-    private static void Hand(Rectangle r, Color c, float grow)
+    /// <summary>
+    /// A picture's parts in order; with a rim, all of them first grown by the outline's width in the outline colour.
+    /// </summary>
+    public static void Picture(UiPicture picture, Rectangle r, FillMethod fill, float amount, Color color, Color empty, Color outline, float scale)
     {
-        float w = r.Width, h = r.Height;
-        Rounded(r, 0.39f, 0f, 0.22f, 0.62f, grow, c);      // index finger
-        Rounded(r, 0.22f, 0.42f, 0.64f, 0.58f, grow, c);   // palm
-        Rounded(r, 0.58f, 0.36f, 0.16f, 0.30f, grow, c);   // curled fingers
-        Rounded(r, 0.72f, 0.40f, 0.14f, 0.28f, grow, c);
-        var thumbFrom = new Vector2(r.X + w * 0.30f, r.Y + h * 0.70f);
-        var thumbTo = new Vector2(r.X + w * 0.12f, r.Y + h * 0.48f);
-        float thick = w * 0.16f + grow * 2f;
-        Raylib.DrawLineEx(thumbFrom, thumbTo, thick, c);
-        Raylib.DrawCircleV(thumbTo, thick * 0.5f, c);
+        float edge = Edge(scale);
+        var parts = picture.Parts;
+        if (picture.RimInOutline && outline.A > 0)
+        {
+            for (int i = 0; i < parts.Count; i++)
+            {
+                Part(parts[i], r, outline, outline, empty, fill, amount, edge, edge);
+            }
+        }
+        var line = outline.A > 0 ? outline : color.Scaled(0.6f);
+        for (int i = 0; i < parts.Count; i++)
+        {
+            Part(parts[i], r, parts[i].Ink == PartInk.Line ? line : color, color, empty, fill, amount, edge, 0f);
+        }
     }
 
-    private static void Rounded(Rectangle r, float x, float y, float w, float h, float grow, Color c) =>
-        Raylib.DrawRectangleRounded(
-            new Rectangle(r.X + r.Width * x - grow, r.Y + r.Height * y - grow, r.Width * w + grow * 2f, r.Height * h + grow * 2f),
-            1f, Segments, c);
+    private static float Edge(float scale) => MathF.Max(1.5f, 2f * scale);
 
-    /// <summary>A fridge: body outline, freezer line and handles, its inside filled from the bottom by the amount.</summary>
-    private static void Fridge(Rectangle r, Color fillColor, Color empty, Color line, float amount, FillMethod fill, float edge)
+    private static void Part(PicturePart p, Rectangle r, Color c, Color fillColor, Color empty, FillMethod fill, float amount, float edge, float grow)
     {
-        float thick = MathF.Max(edge, MathF.Min(r.Width, r.Height) * 0.06f);
-        var body = new Rectangle(r.X, r.Y, r.Width, r.Height * 0.94f);
-        var inside = new Rectangle(body.X + thick, body.Y + thick, body.Width - thick * 2f, body.Height - thick * 2f);
-        if (empty.A > 0)
+        var box = new Rectangle(r.X + r.Width * p.X - grow, r.Y + r.Height * p.Y - grow, r.Width * p.Width + grow * 2f, r.Height * p.Height + grow * 2f);
+        float thick = MathF.Max(edge, MathF.Min(r.Width, r.Height) * p.Thickness) + grow * 2f;
+        switch (p.Kind)
         {
-            Raylib.DrawRectangleRec(inside, empty);
+            case PartKind.Rounded:
+                Raylib.DrawRectangleRounded(box, p.Roundness, Segments, c);
+                break;
+            case PartKind.Box:
+                Raylib.DrawRectangleRec(box, c);
+                break;
+            case PartKind.Line:
+                var from = new Vector2(r.X + r.Width * p.X, r.Y + r.Height * p.Y);
+                Raylib.DrawLineEx(from, from + new Vector2(r.Width * p.Width, r.Height * p.Height), thick, c);
+                break;
+            case PartKind.Dot:
+                Raylib.DrawCircleV(new Vector2(r.X + r.Width * p.X, r.Y + r.Height * p.Y), thick * 0.5f, c);
+                break;
+            case PartKind.Frame:
+                Raylib.DrawRectangleRoundedLinesEx(box, p.Roundness, Segments, thick, c);
+                break;
+            case PartKind.Fill:
+                var inside = new Rectangle(box.X + thick, box.Y + thick, box.Width - thick * 2f, box.Height - thick * 2f);
+                if (empty.A > 0)
+                {
+                    Raylib.DrawRectangleRec(inside, empty);
+                }
+                if (amount > 0f)
+                {
+                    Raylib.DrawRectangleRec(Filled(inside, fill == FillMethod.LeftToRight ? fill : FillMethod.BottomToTop, amount), fillColor);
+                }
+                break;
         }
-        if (amount > 0f)
-        {
-            Raylib.DrawRectangleRec(Filled(inside, fill == FillMethod.LeftToRight ? fill : FillMethod.BottomToTop, amount), fillColor);
-        }
-        Raylib.DrawRectangleRoundedLinesEx(body, 0.12f, Segments, thick, line);
-        float freezer = body.Y + body.Height * 0.34f;
-        Raylib.DrawLineEx(new Vector2(body.X, freezer), new Vector2(body.X + body.Width, freezer), thick * 0.7f, line);
-        float hx = body.X + body.Width * 0.78f;
-        Raylib.DrawLineEx(new Vector2(hx, body.Y + body.Height * 0.12f), new Vector2(hx, body.Y + body.Height * 0.26f), thick, line);
-        Raylib.DrawLineEx(new Vector2(hx, body.Y + body.Height * 0.44f), new Vector2(hx, body.Y + body.Height * 0.62f), thick, line);
-        float footY = body.Y + body.Height;
-        Raylib.DrawRectangleRec(new Rectangle(body.X + body.Width * 0.12f, footY, body.Width * 0.14f, r.Height * 0.06f), line);
-        Raylib.DrawRectangleRec(new Rectangle(body.X + body.Width * 0.74f, footY, body.Width * 0.14f, r.Height * 0.06f), line);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace FridgeStocker.Engine;
@@ -19,6 +20,10 @@ namespace FridgeStocker.Engine;
 /// An exception thrown by any step is caught by the engine and logged as one error line naming the object,
 /// the component and the step; the frame goes on.
 /// </summary>
+// The engine finds steps, host answers and animation events by name on the component's own type
+// (ComponentSteps, HostRoute, GameEngine.InvokeNamed): this keeps every method of every component type
+// through trimming and ahead-of-time compilation, and lets the analyzers check those lookups.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private SceneObject? _owner;
@@ -108,6 +113,22 @@ public abstract class Component
     /// instance left by another engine (an earlier test in the same process) is not live here.
     /// </summary>
     public bool IsLiveHere(Component? other) => other is not null && other.Engine == Engine && SceneObject.Exists(other.Owner);
+
+    /// <summary>
+    /// The first instance wins and is kept across loads: while <paramref name="current"/> is live here this
+    /// object is destroyed and the answer is false; otherwise this object is kept across loads and the answer is
+    /// true, so the caller makes this component the instance.
+    /// </summary>
+    protected bool KeepIfFirstInstance(Component? current)
+    {
+        if (IsLiveHere(current))
+        {
+            Engine.Destroy(Owner);
+            return false;
+        }
+        Scenes.KeepAcrossLoads(Owner);
+        return true;
+    }
 
     /// <summary>Runs the editor's reset step, as adding the component in an editor would.</summary>
     public void RunEditorReset() => Engine.Invoke(this, LifecycleStep.EditorReset, null);

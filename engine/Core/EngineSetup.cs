@@ -14,4 +14,7 @@ public sealed class EngineSetup
     public IHostBridge? Host { get; init; }
 
     public ScreenSize Screen { get; init; } = ScreenSize.Default;
+
+    /// <summary>What the screen is cleared to where no camera draws (a live camera clears to its own background).</summary>
+    public Rgba ClearColor { get; init; } = new(0.9f, 0.93f, 0.96f);
 }

@@ -45,6 +45,9 @@ public sealed class SharedRandom
         return min <= max ? Math.Clamp(v, min, max) : Math.Clamp(v, max, min);
     }
 
+    /// <summary>A double in [0, 1), from 32 random bits.</summary>
+    public double NextDouble() => NextUInt() / 4294967296.0;
+
     public uint NextUInt()
     {
         uint result = RotateLeft(_s1 * 5, 7) * 9;

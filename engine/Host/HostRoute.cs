@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace FridgeStocker.Engine;
@@ -10,7 +11,7 @@ namespace FridgeStocker.Engine;
 /// </summary>
 public sealed class HostRoute
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Answers = new();
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_answers = new();
     private readonly GameEngine _engine;
     private readonly ConcurrentQueue<(string Obj, string Method, string Value)> _inbox = new();
 
@@ -37,7 +38,7 @@ public sealed class HostRoute
 
     private void DeliverOne(string objectName, string method, string value)
     {
-        var obj = _engine.FindActive(objectName);
+        var obj = _engine.Find(objectName);
         if (obj is null)
         {
             _engine.Log.Warning($"Host message {method} for '{objectName}' dropped: no active object of that name");
@@ -48,7 +49,13 @@ public sealed class HostRoute
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            var m = Answers.GetOrAdd((c.GetType(), method), static key => FindAnswer(key.Item1, key.Item2));
+            var type = c.GetType();
+            // NOTE: no GetOrAdd with a factory: the key's Type would lose the annotation FindAnswer needs
+            if (!s_answers.TryGetValue((type, method), out var m))
+            {
+                m = FindAnswer(type, method);
+                s_answers.TryAdd((type, method), m);
+            }
             if (m is null)
             {
                 continue;
@@ -62,7 +69,7 @@ public sealed class HostRoute
         }
     }
 
-    private static MethodInfo? FindAnswer(Type type, string name)
+    private static MethodInfo? FindAnswer([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string name)
     {
         var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, new[] { typeof(string) });
         return m is not null && m.GetCustomAttribute<HostAnswerAttribute>() is not null ? m : null;

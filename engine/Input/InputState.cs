@@ -11,6 +11,7 @@ public sealed class InputState
 
     private readonly Touch[] _touches = new Touch[MaxTouches];
     private ulong _keys;
+    private ulong _previousKeys;
 
     public Vector2 PointerPosition { get; set; }
 
@@ -26,6 +27,12 @@ public sealed class InputState
     public int TouchCount { get; private set; }
 
     public bool IsKeyHeld(Key key) => (_keys & (1UL << (int)key)) != 0;
+
+    /// <summary>The key went down this frame: held now, not held in the frame before.</summary>
+    public bool IsKeyPressed(Key key) => (_keys & ~_previousKeys & (1UL << (int)key)) != 0;
+
+    /// <summary>Called by the frame loop once per frame before the source fills the state: keeps last frame's keys for the edges.</summary>
+    internal void NextFrame() => _previousKeys = _keys;
 
     public void SetKey(Key key, bool held)
     {
@@ -47,8 +54,6 @@ public sealed class InputState
         }
         return _touches[index];
     }
-
-    public void ClearTouches() => TouchCount = 0;
 
     public void AddTouch(Touch touch)
     {

@@ -1,5 +1,6 @@
 namespace FridgeStocker.Engine;
 
+/// <summary>Keys and gamepad buttons the game reads; a gamepad's stick counts as its D-pad.</summary>
 public enum Key
 {
     Left,
@@ -11,4 +12,21 @@ public enum Key
     Enter,
     F3,
     F11,
+    Tab,
+    Shift,
+    PadUp,
+    PadDown,
+    PadLeft,
+    PadRight,
+
+    /// <summary>The bottom face button (A on most pads).</summary>
+    PadSouth,
+
+    PadStart,
+
+    /// <summary>The right shoulder button: the next thing in focus order, as Tab.</summary>
+    PadNext,
+
+    /// <summary>The left shoulder button: the previous thing in focus order, as Shift+Tab.</summary>
+    PadPrevious,
 }

@@ -22,6 +22,9 @@ public sealed class Physics
 
     public int ColliderCount => _colliders.Count;
 
+    /// <summary>Every created collider, live or not, in creation order.</summary>
+    internal List<BoxCollider> Colliders => _colliders;
+
     internal void Register(BoxCollider c)
     {
         c.Id = ++_nextId;

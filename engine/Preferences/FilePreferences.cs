@@ -4,23 +4,29 @@ namespace FridgeStocker.Engine;
 
 /// <summary>
 /// Preferences kept in a JSON file. Every write is atomic (temp file, flush to disk, rename), so a crash leaves
-/// either the old or the new file, never a torn one; <see cref="WriteThrough"/> says when writes happen.
+/// either the old or the new file, never a torn one; <see cref="WriteThrough"/> says when writes happen. The
+/// temporary file is made new beside the real file (a preference file that is a link is written through to
+/// its target and stays a link), never opened through a path that already exists.
 /// </summary>
 public sealed class FilePreferences : IPreferenceStore
 {
-    private static readonly JsonSerializerOptions s_indented = new() { WriteIndented = true };
+    /// <summary>How many names (".corrupt", ".corrupt.1", ...) are tried for a file set aside before giving up.</summary>
+    public const int AsideNames = AtomicFile.AsideNames;
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly DebugLog _log;
+    private readonly bool _readOnly;
     private bool _warnedUnwritable;
     private bool _dirty;
     private bool _failed;
 
-    public FilePreferences(string path, DebugLog log)
+    /// <param name="readOnly">Read the file but never write it or set it aside (another run owns it); changes stay in memory.</param>
+    public FilePreferences(string path, DebugLog log, bool readOnly = false)
     {
         _path = Path.GetFullPath(path);
         _log = log;
+        _readOnly = readOnly;
         Load();
     }
 
@@ -41,6 +47,10 @@ public sealed class FilePreferences : IPreferenceStore
             return;
         }
         _values[key] = value;
+        if (_readOnly)
+        {
+            return;
+        }
         _dirty = true;
         _failed = false;
         if (WriteThrough)
@@ -69,7 +79,7 @@ public sealed class FilePreferences : IPreferenceStore
         try
         {
             string json = File.ReadAllText(_path);
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, int>>(json);
+            var parsed = JsonSerializer.Deserialize(json, PreferencesJson.Default.DictionaryStringInt32);
             if (parsed is null)
             {
                 throw new JsonException("the file holds null");
@@ -81,41 +91,28 @@ public sealed class FilePreferences : IPreferenceStore
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            MoveAside(e.Message);
+            if (_readOnly)
+            {
+                _log.Warning($"Preferences: {_path} could not be read ({e.Message}); starting from defaults");
+            }
+            else
+            {
+                MoveAside(e.Message);
+            }
         }
     }
 
-    private void MoveAside(string reason)
-    {
-        string aside = _path + ".corrupt";
-        try
-        {
-            File.Move(_path, aside, overwrite: true);
-            _log.Warning($"Preferences: {_path} could not be read ({reason}); moved it to {aside} and started from defaults");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Warning($"Preferences: {_path} could not be read ({reason}) nor moved aside ({e.Message}); starting from defaults");
-        }
-    }
+    // a file set aside earlier is kept: the first free name of .corrupt, .corrupt.1, .corrupt.2 and so on
+    private void MoveAside(string reason) => AtomicFile.MoveAside(_path, reason, _log, "Preferences");
+
+    /// <summary>The file a write replaces: the final target when the path is a link, else the path itself.</summary>
+    public static string WriteTarget(string path) => AtomicFile.WriteTarget(path);
 
     private void Write()
     {
-        string temp = _path + ".tmp";
         try
         {
-            string? dir = Path.GetDirectoryName(_path);
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-            byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(_values, s_indented);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, _path, overwrite: true);
+            AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_values, PreferencesJson.Default.DictionaryStringInt32));
             _warnedUnwritable = false;
             _dirty = false;
         }
@@ -128,18 +125,6 @@ public sealed class FilePreferences : IPreferenceStore
                 _warnedUnwritable = true;
                 _log.Warning($"Preferences: cannot write {_path} ({e.Message}); progress is kept for this run only");
             }
-            TryDelete(temp);
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
         }
     }
 }

@@ -23,35 +23,6 @@ public sealed class Scene
     /// <summary>Creates an object of this scene; while the scene is being built no lifecycle step runs yet.</summary>
     public SceneObject Create(string name, SceneObject? parent = null) => Engine.CreateObjectIn(this, name, parent);
 
-    /// <summary>First live object of this scene with the name, depth first; null when there is none.</summary>
-    public SceneObject? Find(string name)
-    {
-        for (int i = 0; i < RootList.Count; i++)
-        {
-            var found = FindIn(RootList[i], name);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-        return null;
-    }
-
-    internal static SceneObject? FindIn(SceneObject obj, string name)
-    {
-        if (obj.Name == name && obj.IsAlive)
-        {
-            return obj;
-        }
-        var children = obj.ChildList;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var found = FindIn(children[i], name);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-        return null;
-    }
+    /// <summary>First live object of this scene with the name, depth first, active or not; null when there is none.</summary>
+    public SceneObject? Find(string name) => GameEngine.FindIn(RootList, name, includeInactive: true);
 }

@@ -63,7 +63,7 @@ public sealed class SceneManager
         root.Scene.RootList.Remove(root);
         SetScene(root, null);
         KeptRoots.Add(root);
-        _engine.HierarchyChanged();
+        _engine.Pointer.HierarchyChanged();
     }
 
     /// <summary>Moves the object and its descendants into the scene, or among the kept objects for null.</summary>

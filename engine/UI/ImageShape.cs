@@ -1,13 +1,9 @@
 namespace FridgeStocker.Engine;
 
-/// <summary>What an image control paints; the UI has no bitmaps, so shapes stand in for sprites.</summary>
+/// <summary>The plain shape an image control paints; the UI has no bitmaps, so shapes (and <see cref="UiPicture"/>s) stand in for sprites.</summary>
 public enum ImageShape
 {
     Rectangle,
     RoundedRectangle,
     Circle,
-    /// <summary>A pointing hand, fingertip at the rectangle's top centre.</summary>
-    Hand,
-    /// <summary>A fridge outline whose fill rises from the bottom.</summary>
-    Fridge,
 }

@@ -28,5 +28,5 @@ public sealed class UIButton : Component
         }
     }
 
-    protected internal override void OnCreate() => Engine.RegisterControl(this);
+    protected internal override void OnCreate() => Engine.Pointer.RegisterControl(this);
 }

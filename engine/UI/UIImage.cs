@@ -9,6 +9,9 @@ public sealed class UIImage : Component
 
     public ImageShape Shape { get; set; } = ImageShape.Rectangle;
 
+    /// <summary>A picture painted in place of <see cref="Shape"/>, or null for the plain shape.</summary>
+    public UiPicture? Picture { get; set; }
+
     public FillMethod Fill { get; set; } = FillMethod.None;
 
     /// <summary>Share of the image shown along its fill method; kept within 0 to 1.</summary>
@@ -27,5 +30,5 @@ public sealed class UIImage : Component
     /// <summary>Outline colour; transparent for none.</summary>
     public Rgba Outline { get; set; } = new(0f, 0f, 0f, 0f);
 
-    protected internal override void OnCreate() => Engine.RegisterControl(this);
+    protected internal override void OnCreate() => Engine.Pointer.RegisterControl(this);
 }

@@ -43,5 +43,5 @@ public sealed class UISlider : Component
 
     internal void SetFromTrack(float t) => Value = MinValue + (MaxValue - MinValue) * Math.Clamp(t, 0f, 1f);
 
-    protected internal override void OnCreate() => Engine.RegisterControl(this);
+    protected internal override void OnCreate() => Engine.Pointer.RegisterControl(this);
 }

@@ -20,6 +20,12 @@ public abstract class Compartment : Component
     /// <summary>True while a compartment that refuses this one's press is open.</summary>
     protected abstract bool Blocked();
 
+    /// <summary>Its open flag, read by the shelf guidance.</summary>
+    public bool Opened => IsOpen;
+
+    /// <summary>Whether a press now would be refused, read by the shelf guidance; asks the blockers only.</summary>
+    public bool Refuses => Blocked();
+
     protected override void OnSceneStart() => IsOpen = false;
 
     protected override void OnPress()

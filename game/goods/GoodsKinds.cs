@@ -8,20 +8,20 @@ public static class GoodsKinds
 {
     public const int Count = 6;
 
-    private static readonly string[] Tags = { "cococream", "coke", "energydrink", "icecream", "sandwich", "strawbery" };
+    private static readonly string[] s_tags = { "cococream", "coke", "energydrink", "icecream", "sandwich", "strawbery" };
 
-    private static readonly string[] LogLabels = { "isCrean ", "coke ", "energydrink ", "isIceCream ", "isSandwich ", "strawbery " };
+    private static readonly string[] s_logLabels = { "isCrean ", "coke ", "energydrink ", "isIceCream ", "isSandwich ", "strawbery " };
 
-    public static string Tag(GoodsKind kind) => Tags[(int)kind];
+    public static string Tag(GoodsKind kind) => s_tags[(int)kind];
 
-    public static string LogLabel(GoodsKind kind) => LogLabels[(int)kind];
+    public static string LogLabel(GoodsKind kind) => s_logLabels[(int)kind];
 
     /// <summary>The kind whose tag this is, compared exactly; false for any other text.</summary>
     public static bool TryParseTag(string tag, out GoodsKind kind)
     {
-        for (int i = 0; i < Tags.Length; i++)
+        for (int i = 0; i < s_tags.Length; i++)
         {
-            if (string.Equals(Tags[i], tag, StringComparison.Ordinal))
+            if (string.Equals(s_tags[i], tag, StringComparison.Ordinal))
             {
                 kind = (GoodsKind)i;
                 return true;

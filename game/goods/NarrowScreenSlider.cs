@@ -13,8 +13,6 @@ public sealed class NarrowScreenSlider : Component
 
     private UISlider? _slider;
 
-    public bool Showing => _slider is { Enabled: true };
-
     protected override void OnSceneStart()
     {
         _slider = GetComponent<UISlider>() ?? throw new InvalidOperationException($"NarrowScreenSlider on '{Owner.Name}': no slider on the object");

@@ -33,11 +33,21 @@ public sealed class PlaceHint : Component
         {
             return;
         }
-        bool show = !Item.IsVisible && GoodsKinds.IsExclusivelySelected(Kind) && GoodsKinds.Counter(Kind) < GoodsKinds.Total(Kind);
-        for (int i = 0; show && i < Rivals.Length; i++)
+        _ghost.Enabled = CanTake;
+    }
+
+    /// <summary>The place can take one item now; false while its level layout is hidden.</summary>
+    public bool CanTake
+    {
+        get
         {
-            show = !Rivals[i].IsVisible;
+            bool free = Owner.ActiveInHierarchy && !Item.IsVisible && GoodsKinds.IsExclusivelySelected(Kind)
+                && GoodsKinds.Counter(Kind) < GoodsKinds.Total(Kind);
+            for (int i = 0; free && i < Rivals.Length; i++)
+            {
+                free = !Rivals[i].IsVisible;
+            }
+            return free;
         }
-        _ghost.Enabled = show;
     }
 }

@@ -7,7 +7,7 @@ namespace FridgeStocker.Game;
 /// a tap shows it, plays "heavy" and counts it once, never past the basket's total. A shown item keeps hidden
 /// items of other kinds at its place from being tapped. Each class names its kind and what differs.
 /// </summary>
-public abstract class PlacedItem : Component
+public abstract class PlacedItem : Component, IFocusTarget
 {
     public bool isShow;
 
@@ -30,6 +30,9 @@ public abstract class PlacedItem : Component
     }
 
     protected virtual void ClearFlags() => isShow = false;
+
+    /// <summary>Keyboard focus offers only free places of the selected kind that a press would fill.</summary>
+    public bool TakesFocus => !isShow && GoodsKinds.IsExclusivelySelected(Kind) && GoodsKinds.Counter(Kind) < GoodsKinds.Total(Kind);
 
     protected override void OnSceneStart()
     {

@@ -7,7 +7,7 @@ namespace FridgeStocker.Game;
 /// Slides its object sideways while the player holds it: arrow keys at a fixed speed, or the first touch's
 /// horizontal movement; a held object found outside the band of world x is pulled back just inside it.
 /// </summary>
-public sealed class swipe : Component
+public sealed class swipe : Component, IFocusTarget
 {
     public const float LowerLimit = -5.3f;
     public const float UpperLimit = 5.3f;
@@ -19,6 +19,9 @@ public sealed class swipe : Component
     public float TouchSpeed;
 
     public bool isMove;
+
+    /// <summary>Only dragged, never just pressed: keyboard focus passes it by.</summary>
+    public bool TakesFocus => false;
 
     protected override void OnSceneStart()
     {

@@ -4,11 +4,17 @@ namespace FridgeStocker.Game;
 
 /// <summary>
 /// The customer-service mail label: registers with the host activity on every activation, hides on the host's
-/// "-1", and otherwise shows the host's answer as the mail address. It never takes a press.
+/// "-1", and otherwise shows the host's answer as the mail address, labelled in the interface language. It
+/// never takes a press.
 /// </summary>
-public sealed class EmailManager : Component
+public sealed class EmailManager : Component, ILanguageListener
 {
     public const string Prefix = "客服邮箱：";
+
+    /// <summary>The English interface's label: a Chinese word there would not read for its reader.</summary>
+    public const string EnglishPrefix = "Customer service: ";
+
+    private string? _answer;
 
     /// <summary>The text control that shows the address.</summary>
     private UIText? EmailNum;
@@ -56,7 +62,25 @@ public sealed class EmailManager : Component
             return;
         }
         var label = EmailNum ?? throw new InvalidOperationException($"EmailManager on '{Owner.Name}': no label to show the address");
-        label.Text = Prefix + value + MailSuffix;
+        _answer = value;
+        label.Text = LabelFor(value);
+    }
+
+    /// <summary>The label's text for an answer in the current language; Chinese where no manager says otherwise.</summary>
+    public string LabelFor(string answer)
+    {
+        var manager = TextTranslatorManager.instance;
+        bool english = IsLiveHere(manager) && manager.language == Language.English;
+        return (english ? EnglishPrefix : Prefix) + answer + MailSuffix;
+    }
+
+    /// <summary>Shows the last answer again under the new language's label.</summary>
+    public void OnLanguageChanged()
+    {
+        if (_answer is not null && EmailNum is not null)
+        {
+            EmailNum.Text = LabelFor(_answer);
+        }
     }
 
     private void ShowAD(string method, string objectName, string answerMethod, string value) =>

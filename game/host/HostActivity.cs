@@ -14,17 +14,13 @@ public sealed class HostActivity : Component
 
     private readonly List<(string Advert, Action Done)> _waiting = new();
 
-    public int Waiting => _waiting.Count;
-
     protected override void OnCreate()
     {
-        if (IsLiveHere(instance))
+        if (!KeepIfFirstInstance(instance))
         {
-            Engine.Destroy(Owner);
             return;
         }
         instance = this;
-        Scenes.KeepAcrossLoads(Owner);
     }
 
     internal void AwaitClose(string advert, Action done) => _waiting.Add((advert, done));

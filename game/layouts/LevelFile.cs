@@ -12,12 +12,60 @@ public static class LevelFile
 {
     public const int MaxBasketGoods = 12;
 
-    private static readonly string[] Codes = { "cc", "ck", "ed", "ic", "sw", "sb" };
+    /// <summary>The next-level button shows once this many kinds have <see cref="GoodsToFinish"/> goods stowed.</summary>
+    public const int KindsToFinish = 4;
 
-    public static string Code(GoodsKind kind) => Codes[(int)kind];
+    public const int GoodsToFinish = 5;
 
-    public static LevelLayout Load(string path, IReadOnlyList<CompartmentGrid> grids) =>
-        Parse(Path.GetFileName(path), File.ReadAllText(path), grids);
+    private static readonly string[] s_codes = { "cc", "ck", "ed", "ic", "sw", "sb" };
+
+    /// <summary>Reads and checks a level file: its format (<see cref="Parse"/>), then that every order of play can finish it.</summary>
+    public static LevelLayout Load(string path, IReadOnlyList<CompartmentGrid> grids)
+    {
+        string file = Path.GetFileName(path);
+        var layout = Parse(file, File.ReadAllText(path), grids);
+        CheckFinishable(file, layout);
+        return layout;
+    }
+
+    /// <summary>
+    /// Throws unless <see cref="KindsToFinish"/> kinds keep five goods and five places no other kind can take:
+    /// then whatever the player stows where, the next-level button still comes.
+    /// </summary>
+    public static void CheckFinishable(string file, LevelLayout layout)
+    {
+        int kinds = KindsWithOwnPlaces(layout);
+        if (kinds < KindsToFinish)
+        {
+            throw new LevelFormatException(file, 0,
+                $"only {kinds} kinds have {GoodsToFinish} goods and {GoodsToFinish} places no other kind can take; the next-level button needs {KindsToFinish}, so a player could be left without it");
+        }
+    }
+
+    /// <summary>The kinds whose basket holds at least <see cref="GoodsToFinish"/> goods and that have as many places sharing no cell with another kind's.</summary>
+    public static int KindsWithOwnPlaces(LevelLayout layout)
+    {
+        var own = new int[GoodsKinds.Count];
+        for (int i = 0; i < layout.Places.Count; i++)
+        {
+            var place = layout.Places[i];
+            bool shared = false;
+            for (int j = 0; j < layout.Places.Count && !shared; j++)
+            {
+                shared = LevelLayout.Conflict(place, layout.Places[j]);
+            }
+            if (!shared)
+            {
+                own[(int)place.Kind]++;
+            }
+        }
+        int kinds = 0;
+        for (int k = 0; k < GoodsKinds.Count; k++)
+        {
+            kinds += own[k] >= GoodsToFinish && layout.BasketCounts[k] >= GoodsToFinish ? 1 : 0;
+        }
+        return kinds;
+    }
 
     public static LevelLayout Parse(string file, string text, IReadOnlyList<CompartmentGrid> grids)
     {
@@ -118,10 +166,10 @@ public static class LevelFile
         {
             bool wide = part.EndsWith('+');
             string code = wide ? part[..^1] : part;
-            int k = Array.IndexOf(Codes, code);
+            int k = Array.IndexOf(s_codes, code);
             if (k < 0)
             {
-                throw new LevelFormatException(file, n, $"unknown goods kind '{code}' in [{grid.Name}] (known: {string.Join(", ", Codes)})");
+                throw new LevelFormatException(file, n, $"unknown goods kind '{code}' in [{grid.Name}] (known: {string.Join(", ", s_codes)})");
             }
             if (wide && col + 1 >= grid.Columns)
             {

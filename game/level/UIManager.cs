@@ -7,7 +7,7 @@ namespace FridgeStocker.Game;
 /// The head-up display of the game scene and the judge of the attempt: level label, hand tutorial, stow
 /// milestones, the level check and result sequences, and the buttons that end or steer the attempt.
 /// </summary>
-public sealed class UIManager : Component
+public sealed class UIManager : Component, ILanguageListener
 {
     public static UIManager _UIManager = null!;
 
@@ -47,10 +47,7 @@ public sealed class UIManager : Component
         str = coco = coke = ice = sand = drink = false;
         str2 = coco2 = coke2 = ice2 = sand2 = drink2 = false;
 
-        var language = TextTranslatorManager.instance.language;
-        int number = Prefs.GetInt("LevelNum", 1);
-        string digits = number.ToString(CultureInfo.InvariantCulture);
-        LevelTxt.Text = language == Language.English ? " Level  " + digits : "第" + digits + "关";
+        WriteLevelLabel();
 
         if (Prefs.GetInt("FirstTime", 0) == 0)
         {
@@ -58,6 +55,17 @@ public sealed class UIManager : Component
             HandTutorial.SetActive(true);
         }
     }
+
+    private void WriteLevelLabel()
+    {
+        var language = TextTranslatorManager.instance.language;
+        int number = Prefs.GetInt("LevelNum", 1);
+        string digits = number.ToString(CultureInfo.InvariantCulture);
+        LevelTxt.Text = language == Language.English ? " Level  " + digits : "第" + digits + "关";
+    }
+
+    /// <summary>A live language switch rewrites the level label as the scene start wrote it.</summary>
+    public void OnLanguageChanged() => WriteLevelLabel();
 
     // ---- stow milestones ----
 
@@ -174,7 +182,9 @@ public sealed class UIManager : Component
         {
             Prefs.SetInt("LevelNumber", 0);
         }
-        Prefs.SetInt("LevelNum", Prefs.GetInt("LevelNum", 1) + 1);
+        // the number shown stops at the largest it can hold rather than wrap to a negative one
+        int number = Prefs.GetInt("LevelNum", 1);
+        Prefs.SetInt("LevelNum", number == int.MaxValue ? number : number + 1);
         Scenes.Load(Scenes.ActiveBuildIndex);
     }
 

@@ -21,20 +21,20 @@ internal static class Controllers
         .State(new AnimatorState("full", null) { LocalRotation = Quaternion.Identity, Duration = 0.2f })
         .State(new AnimatorState("empty", "isEmpty") { WobbleDegrees = 7f, WobbleHertz = 6f, Duration = 0.1f });
 
-    private static readonly Dictionary<string, AnimatorController> CompartmentControllers = new();
+    private static readonly Dictionary<string, AnimatorController> s_compartmentControllers = new();
 
     /// <summary>A cover that swings open on its left hinge; one controller per pair of parameter names.</summary>
     public static AnimatorController Compartment(string openParameter, string closeParameter)
     {
-        lock (CompartmentControllers)
+        lock (s_compartmentControllers)
         {
-            if (!CompartmentControllers.TryGetValue(openParameter, out var c))
+            if (!s_compartmentControllers.TryGetValue(openParameter, out var c))
             {
                 c = new AnimatorController(openParameter)
                     .Bool(openParameter).Bool(closeParameter, true)
                     .State(new AnimatorState("closed", null) { LocalRotation = Quaternion.Identity, Duration = 0.35f })
                     .State(new AnimatorState("open", openParameter) { LocalRotation = SceneKit.Yaw(-100f), Duration = 0.45f });
-                CompartmentControllers[openParameter] = c;
+                s_compartmentControllers[openParameter] = c;
             }
             return c;
         }

@@ -25,6 +25,12 @@ internal static class FridgeLayout
     public const float CoverZ = 0.86f;
     public const float DoorZ = 1.02f;
 
+    /// <summary>
+    /// Room left under a compartment's ceiling: the camera looks down over a closed cover's top edge into
+    /// the slit below the shelf above, and goods must stay below that line of sight.
+    /// </summary>
+    public const float CeilingClearance = 0.05f;
+
     /// <summary>Depth of the box over which a compartment's places are laid out, centred on <see cref="GoodsZ"/>.</summary>
     public const float InteriorDepth = 0.6f;
 

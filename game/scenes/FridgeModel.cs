@@ -7,11 +7,11 @@ namespace FridgeStocker.Game.Scenes;
 
 /// <summary>
 /// Builds the fridge: body, freezer and main doors on left hinges, eight compartments whose covers swing
-/// open, shelves, and six item boxes on its top. With <paramref name="interactive"/> false (the menu) no
-/// component of the level is attached.
+/// open, shelves, and six item boxes on its top.
 /// </summary>
 internal static class FridgeModel
 {
+    /// <param name="interactive">False for the menu: no component of the level is attached.</param>
     public static FridgeParts Build(Scene scene, bool interactive)
     {
         var root = Node(scene, null, "Fridge", Vector3.Zero);
@@ -57,6 +57,7 @@ internal static class FridgeModel
         }
 
         var mainDoor = BuildDoor(scene, root, "Main Door", (MainBottom + MainTop) * 0.5f, MainTop - MainBottom + 0.08f, 1.1f);
+        DoorShelves.Build(scene, mainDoor, HalfWidth * 2f, MainTop - MainBottom + 0.08f, 0.14f);
         var secondDoor = BuildDoor(scene, root, "Freezer Door", (FreezerBottom + FreezerTop) * 0.5f, FreezerTop - FreezerBottom + 0.06f, 0.4f);
         if (interactive)
         {

@@ -9,8 +9,13 @@ namespace FridgeStocker.Game.Scenes;
 internal sealed class GameScene : ISceneBuilder
 {
     private readonly IReadOnlyList<LevelLayout> _levels;
+    private readonly PlayerSettings _player;
 
-    public GameScene(IReadOnlyList<LevelLayout> levels) => _levels = levels;
+    public GameScene(IReadOnlyList<LevelLayout> levels, PlayerSettings player)
+    {
+        _levels = levels;
+        _player = player;
+    }
 
     public string Name => "Game";
 
@@ -40,6 +45,8 @@ internal sealed class GameScene : ISceneBuilder
         {
             rows[i] = LevelContent.BasketRowOf(levels[i]);
         }
+        ShelfGuideDisplay.Build(scene, fridge, levels, _levels);
         HeadUpDisplay.Build(scene, rows);
+        OptionPanels.BuildForGame(scene, _player);
     }
 }

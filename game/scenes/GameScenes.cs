@@ -22,7 +22,7 @@ public static class GameScenes
     {
         var levels = LoadLevels(LevelFolder);
         engine.Scenes.Add(new MenuScene(settings, MakeSounds()));
-        engine.Scenes.Add(new GameScene(levels));
+        engine.Scenes.Add(new GameScene(levels, settings.Player));
     }
 
     public static IReadOnlyList<LevelLayout> LoadLevels(string folder)

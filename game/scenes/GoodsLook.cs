@@ -3,26 +3,34 @@ using FridgeStocker.Engine;
 
 namespace FridgeStocker.Game.Scenes;
 
-/// <summary>How each goods kind looks: told apart at a glance by shape and colour.</summary>
+/// <summary>How each goods kind looks: told apart at a glance by shape and print.</summary>
 internal readonly record struct GoodsLook(MeshKind Mesh, Vector3 Size, Rgba Color, Quaternion Rotation)
 {
-    private static readonly GoodsLook[] Looks =
+    // The meshes carry their own printed colours; the renderer's colour stays white so they show as made.
+    private static readonly GoodsLook[] s_looks =
     {
-        // coco cream: a squat brown tub
-        new(MeshKind.Cylinder, new(0.30f, 0.22f, 0.30f), Rgba.FromBytes(128, 84, 52), Quaternion.Identity),
-        // coke: a red can
-        new(MeshKind.Cylinder, new(0.24f, 0.36f, 0.24f), Rgba.FromBytes(214, 30, 36), Quaternion.Identity),
-        // energy drink: a slim, tall electric-blue can
-        new(MeshKind.Cylinder, new(0.16f, 0.40f, 0.16f), Rgba.FromBytes(40, 120, 240), Quaternion.Identity),
-        // ice cream: a pink tub with rounded edges
-        new(MeshKind.RoundedBox, new(0.30f, 0.24f, 0.26f), Rgba.FromBytes(250, 160, 196), Quaternion.Identity),
-        // sandwich: a golden wedge
-        new(MeshKind.Wedge, new(0.32f, 0.24f, 0.26f), Rgba.FromBytes(240, 200, 112), Quaternion.Identity),
-        // strawberry: a berry, point down
-        new(MeshKind.Cone, new(0.24f, 0.30f, 0.24f), Rgba.FromBytes(232, 52, 88), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI)),
+        // coco cream: a squat round tub, brown lid and label
+        new(MeshKind.CreamTub, new(0.30f, 0.24f, 0.30f), Rgba.White, Quaternion.Identity),
+        // coke: a red can with a white band
+        new(MeshKind.Can, new(0.23f, 0.34f, 0.23f), Rgba.White, Quaternion.Identity),
+        // energy drink: a slim, tall navy can with a lime band
+        new(MeshKind.SlimCan, new(0.16f, 0.38f, 0.16f), Rgba.White, Quaternion.Identity),
+        // ice cream: a square pink tub with a chocolate lid and a scoop on top
+        new(MeshKind.IceCreamTub, new(0.30f, 0.26f, 0.28f), Rgba.White, Quaternion.Identity),
+        // sandwich: a flat triangle, its layers on the cut face towards the viewer
+        new(MeshKind.Sandwich, new(0.32f, 0.18f, 0.26f), Rgba.White, Quaternion.Identity),
+        // strawberry: point down, leaves on top
+        new(MeshKind.Strawberry, new(0.24f, 0.30f, 0.24f), Rgba.White, Quaternion.Identity),
     };
 
-    public static GoodsLook Of(GoodsKind kind) => Looks[(int)kind];
+    public static GoodsLook Of(GoodsKind kind) => s_looks[(int)kind];
+
+    /// <summary>Shrunk evenly, if need be, to leave a tenth of the room free on every axis.</summary>
+    public GoodsLook FitInto(Vector3 room)
+    {
+        float scale = MathF.Min(1f, MathF.Min(room.X * 0.9f / Size.X, MathF.Min(room.Y * 0.9f / Size.Y, room.Z * 0.9f / Size.Z)));
+        return this with { Size = Size * scale };
+    }
 
     /// <summary>A double pack is the same goods, stretched over two places.</summary>
     public GoodsLook Double(float span) => this with { Size = new Vector3(Size.X + span, Size.Y, Size.Z) };

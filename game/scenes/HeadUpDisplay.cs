@@ -34,10 +34,11 @@ internal static class HeadUpDisplay
         ui.NextLevelBtn = next.Owner;
 
         BuildBasketSlider(scene, canvas, basketRows);
-        ui.HandTutorial = BuildTutorial(scene, canvas, basketRows);
+        GoalDisplay.Build(scene, canvas, ui, next);
+        ui.HandTutorial = TutorialDisplay.Build(scene, canvas, basketRows);
         BuildAccuracyPanel(scene, canvas, ui);
-        ui.LevelComp = BuildResult(scene, canvas, ui, "LevelComp", "关卡完成！", "Level complete!", "货物摆得真整齐。", "Neatly stocked.", Palette.Good, retry: false);
-        ui.LevelFail = BuildResult(scene, canvas, ui, "LevelFail", "关卡失败", "Level failed", "准确率不到 50%。", "Accuracy below 50%.", Palette.Bad, retry: true);
+        ui.LevelComp = ResultPanels.Build(scene, canvas, ui, complete: true);
+        ui.LevelFail = ResultPanels.Build(scene, canvas, ui, complete: false);
         return ui;
     }
 
@@ -58,46 +59,6 @@ internal static class HeadUpDisplay
         }
     }
 
-    private static readonly Vector2 CaptionSize = new(250, 46);
-
-    private static SceneObject BuildTutorial(Scene scene, SceneObject canvas, SceneObject[] basketRows)
-    {
-        var tutorial = Ui(scene, canvas, "HandTutorial", UIRect.Stretch());
-        var mid = FridgeLayout.Compartment("midbox2");
-        // the basket step's point lies in the basket row, which a slider scrolls on a narrow screen
-        var inRow = new Vector3(0.5f * FridgeLayout.BasketSpacing, 0.4f, 0);
-        var steps = new (Vector3 Target, SceneObject[] Follow, string Chinese, string English)[]
-        {
-            (new Vector3(FridgeLayout.HalfWidth - 0.3f, 2.5f, FridgeLayout.DoorZ + 0.1f), Array.Empty<SceneObject>(), "点一下冰箱门", "Tap the fridge door"),
-            (new Vector3((mid.XMin + mid.XMax) * 0.5f, (mid.YMin + mid.YMax) * 0.5f, FridgeLayout.CoverZ), Array.Empty<SceneObject>(), "打开一个格子", "Open a shelf"),
-            (inRow, basketRows, "选一个篮子", "Pick a basket"),
-            (new Vector3((mid.XMin + mid.XMax) * 0.5f, mid.YMax - mid.CellHeight * 0.5f, FridgeLayout.GoodsZ), Array.Empty<SceneObject>(), "点空位放入货物", "Tap a place to stow"),
-        };
-        for (int i = 0; i < steps.Length; i++)
-        {
-            var world = steps[i].Follow.Length > 0 ? steps[i].Follow[0].TransformPoint(steps[i].Target) : steps[i].Target;
-            var tip = ScreenOffsetOf(world);
-            // the step sits over its target on any window shape; hand and caption hang off that point
-            var step = Ui(scene, tutorial, "Step " + i, At(0.5f, 0.5f, tip.X, tip.Y, 0, 0));
-            var anchor = step.AddComponent<WorldAnchor>();
-            anchor.Target = steps[i].Target;
-            anchor.Follow = steps[i].Follow;
-            // the fingertip sits at the hand image's top centre
-            var hand = Image(scene, step, "Hand", At(0.5f, 0.5f, 0, 48, 64, 96), Palette.Hand, ImageShape.Hand);
-            hand.Outline = Palette.Ink;
-            hand.Owner.AddComponent<HandBob>();
-            // under the hand, or beside it where under would leave the screen (the basket row is low)
-            var below = new Vector2(0, 126);
-            var beside = new Vector2(32 + 12 + CaptionSize.X * 0.5f, 48);
-            var at = tip.Y + below.Y + CaptionSize.Y * 0.5f <= UIRect.ReferenceSize.Y * 0.5f ? below : beside;
-            var caption = Image(scene, step, "Caption", At(0.5f, 0.5f, at.X, at.Y, CaptionSize.X, CaptionSize.Y), Palette.Shade);
-            Label(scene, caption.Owner, "Text", UIRect.Stretch(), steps[i].Chinese, steps[i].English, 24, Rgba.White);
-            step.SetActive(i == 0);
-        }
-        tutorial.SetActive(false);
-        return tutorial;
-    }
-
     private static void BuildAccuracyPanel(Scene scene, SceneObject canvas, UIManager ui)
     {
         var shade = Image(scene, canvas, "AccuracyPanel", UIRect.Stretch(), Palette.Shade, ImageShape.Rectangle);
@@ -106,7 +67,8 @@ internal static class HeadUpDisplay
         panel.AddComponent<Accuracy>();
         var card = Image(scene, panel, "Card", At(0.5f, 0.5f, 0, 0, 420, 460), Palette.Panel);
         Label(scene, card.Owner, "Title", At(0.5f, 0f, 0, 50, 380, 50), "准确率", "Accuracy", 36, Palette.Ink);
-        var fridge = Image(scene, card.Owner, "Fridge", At(0.5f, 0.5f, 0, 10, 150, 240), Palette.Calm, ImageShape.Fridge);
+        var fridge = Image(scene, card.Owner, "Fridge", At(0.5f, 0.5f, 0, 10, 150, 240), Palette.Calm);
+        fridge.Picture = Pictures.Fridge;
         fridge.Fill = FillMethod.BottomToTop;
         fridge.FillAmount = 0f;
         fridge.EmptyColor = Rgba.FromBytes(226, 234, 242);
@@ -119,30 +81,5 @@ internal static class HeadUpDisplay
         ui.AccuracyText = percent;
         panel.SetActive(false);
         ui.AccuracyPanel = panel;
-    }
-
-    private static SceneObject BuildResult(Scene scene, SceneObject canvas, UIManager ui, string name, string titleZh, string titleEn, string noteZh, string noteEn, Rgba colour, bool retry)
-    {
-        var shade = Image(scene, canvas, name, UIRect.Stretch(), new Rgba(0f, 0f, 0f, 0.25f), ImageShape.Rectangle);
-        shade.BlocksPointer = true;
-        var panel = shade.Owner;
-        var card = Image(scene, panel, "Card", At(0.5f, 0.5f, 0, 0, 520, 330), Palette.Panel);
-        var ribbon = Image(scene, card.Owner, "Ribbon", At(0.5f, 0f, 0, 0, 520, 86), colour);
-        Label(scene, ribbon.Owner, "Title", UIRect.Stretch(), titleZh, titleEn, 44, Rgba.White);
-        Label(scene, card.Owner, "Note", At(0.5f, 0.5f, 0, -20, 460, 44), noteZh, noteEn, 28, Palette.Ink);
-        if (retry)
-        {
-            Button(scene, card.Owner, "RetryBtn", At(0.5f, 1f, -120, -70, 200, 72), "重试", "Retry", Palette.Calm, ui.RestartScene);
-            Button(scene, card.Owner, "NextBtn", At(0.5f, 1f, 120, -70, 200, 72), "下一关", "Next level", Palette.Accent, ui.NextScene);
-        }
-        else
-        {
-            Button(scene, card.Owner, "NextBtn", At(0.5f, 1f, 0, -70, 260, 72), "下一关", "Next level", Palette.Accent, ui.NextScene);
-            var win = panel.AddComponent<ADMaker>();
-            win.ShowTime = ADMaker.ADShowPoint.OnEnable;
-            win.AD = ADManager.ADName.WinAD;
-        }
-        panel.SetActive(false);
-        return panel;
     }
 }

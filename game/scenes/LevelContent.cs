@@ -12,7 +12,7 @@ namespace FridgeStocker.Game.Scenes;
 internal static class LevelContent
 {
     // The row order of the baskets, left to right.
-    private static readonly GoodsKind[] RowOrder =
+    private static readonly GoodsKind[] s_rowOrder =
     {
         GoodsKind.Coke, GoodsKind.EnergyDrink, GoodsKind.CocoCream, GoodsKind.IceCream, GoodsKind.Sandwich, GoodsKind.Strawbery,
     };
@@ -26,10 +26,10 @@ internal static class LevelContent
         level.SetActive(false);
 
         var row = Node(scene, level, "Baskets", FridgeLayout.BasketRow);
-        float first = -(RowOrder.Length - 1) * 0.5f * FridgeLayout.BasketSpacing;
-        for (int i = 0; i < RowOrder.Length; i++)
+        float first = -(s_rowOrder.Length - 1) * 0.5f * FridgeLayout.BasketSpacing;
+        for (int i = 0; i < s_rowOrder.Length; i++)
         {
-            var kind = RowOrder[i];
+            var kind = s_rowOrder[i];
             BuildBasket(scene, row, kind, layout.BasketCounts[(int)kind], new Vector3(first + i * FridgeLayout.BasketSpacing, 0, 0));
         }
 
@@ -63,16 +63,13 @@ internal static class LevelContent
         }
 
         // child 0: the basket itself, never hidden
-        var body = Mesh(scene, basket, "Basket", MeshKind.RoundedBox, Vector3.Zero, new(1.5f, 0.5f, 1.05f), Palette.Wicker);
-        Mesh(scene, body, "Rim", MeshKind.Box, new(0, 0.26f, 0), new(1.56f, 0.06f, 1.1f), Palette.Wicker with { R = Palette.Wicker.R * 0.8f, G = Palette.Wicker.G * 0.8f });
+        Mesh(scene, basket, "Basket", MeshKind.Basket, BasketStock.BodyCentre, BasketStock.BodySize, Rgba.White);
 
-        // children 1..N: the goods, in two layers of four by two
+        // children 1..N: the goods, inside it
         var look = GoodsLook.Of(kind);
-        for (int i = 0; i < count; i++)
+        for (int child = 1; child <= count; child++)
         {
-            int layer = i / 8, col = i % 4, depthRow = (i / 4) % 2;
-            var p = new Vector3(-0.5f + col * 0.333f, 0.25f + layer * 0.3f + look.Size.Y * 0.5f, -0.2f + depthRow * 0.4f);
-            var model = Mesh(scene, basket, GoodsKinds.Tag(kind) + " " + (i + 1), look.Mesh, p, look.Size * 0.9f, look.Color);
+            var model = Mesh(scene, basket, GoodsKinds.Tag(kind) + " " + child, look.Mesh, BasketStock.Position(child, count, look.Size), look.Size * BasketStock.GoodsScale, look.Color);
             model.LocalRotation = look.Rotation;
         }
     }
@@ -110,11 +107,24 @@ internal static class LevelContent
         throw new ArgumentException($"no places laid out for compartment '{compartment}'", nameof(compartment));
     }
 
+    /// <summary>
+    /// The room a goods item has at a place of the row: a place's width across, from its rack up to the rack
+    /// above (or the compartment's ceiling), so nothing pokes through a rack or over a closed cover.
+    /// </summary>
+    private static Vector3 PlaceRoom(CompartmentPlaces grid, int row)
+    {
+        var opening = grid.Opening;
+        float floor = grid.PlaceBase(0, row, 1).Y;
+        float ceiling = row == 0 ? opening.YMax - FridgeLayout.CeilingClearance : grid.RowFloor(row - 1) - FridgeLayout.ShelfThickness * 0.5f;
+        float across = opening.Columns > 1 ? grid.PlaceBase(1, row, 1).X - grid.PlaceBase(0, row, 1).X : opening.XMax - opening.XMin;
+        return new Vector3(across, ceiling - floor, FridgeLayout.InteriorDepth);
+    }
+
     private static SceneObject BuildPlacedItem(Scene scene, SceneObject goods, LevelPlace place, CompartmentPlaces[] places)
     {
         var grid = PlacesOf(places, place.Compartment);
         var opening = grid.Opening;
-        var look = GoodsLook.Of(place.Kind);
+        var look = GoodsLook.Of(place.Kind).FitInto(PlaceRoom(grid, place.Row));
         if (place.Width > 1)
         {
             look = look.Double(opening.CellWidth * (place.Width - 1) * 0.9f);
@@ -126,8 +136,9 @@ internal static class LevelContent
         item.Tag = GoodsKinds.Tag(place.Kind);
         item.GetComponent<MeshRenderer>()!.Enabled = false;
         // Triggers, so items of different kinds at one place report their overlap; slightly smaller than the
-        // cells so that neighbouring places never touch.
-        Collider(item, new(place.Width * opening.CellWidth * 0.85f, opening.CellHeight * 0.8f, 0.5f), trigger: true);
+        // cells so that neighbouring places never touch. They stand on the rack whatever the goods' height.
+        float colliderHeight = opening.CellHeight * 0.8f;
+        Collider(item, new(place.Width * opening.CellWidth * 0.85f, colliderHeight, 0.5f), new(0, (colliderHeight - look.Size.Y) * 0.5f, 0), trigger: true);
 
         // child 0: the burst shown when the item is stowed
         var sparkle = Mesh(scene, item, "Sparkle", MeshKind.Sphere, Vector3.Zero, new(0.55f * place.Width, 0.55f, 0.55f), Palette.Sparkle);

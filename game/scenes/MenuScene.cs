@@ -23,16 +23,21 @@ internal sealed class MenuScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        var translation = scene.Create("TextTranslatorManager").AddComponent<TextTranslatorManager>();
-        translation.language = _settings.Language;
+        // back from a level, the run's manager is still alive: a second one would pile up with every visit
+        if (!HasLiveManager(scene))
+        {
+            var translation = scene.Create("TextTranslatorManager").AddComponent<TextTranslatorManager>();
+            translation.language = _settings.Language;
+        }
         var audio = scene.Create("AudioManager").AddComponent<AudioManager>();
         audio.mixerGroup = new AudioMixerGroup("Effects");
         audio.sounds = _sounds;
         scene.Create(HostActivity.ObjectName).AddComponent<HostActivity>();
 
-        Room.Build(scene);
+        const float fridgeX = 3.2f;
+        Room.Build(scene, fridgeX);
         var fridge = FridgeModel.Build(scene, interactive: false);
-        fridge.Root.Position = new Vector3(3.2f, 0, 0);
+        fridge.Root.Position = new Vector3(fridgeX, 0, 0);
 
         var menu = scene.Create("MainMenu").AddComponent<MainMenu>();
         var launch = menu.Owner.AddComponent<ADMaker>();
@@ -44,10 +49,25 @@ internal sealed class MenuScene : ISceneBuilder
         card.Outline = Palette.Shade;
         Label(scene, card.Owner, "Title", At(0.5f, 0f, 0, 80, 520, 80), "冰箱整理", "Fridge Stocker", 64, Palette.Ink);
         Label(scene, card.Owner, "Tagline", At(0.5f, 0f, 0, 150, 520, 40), "把货物整整齐齐放进冰箱！", "Stock the fridge, neatly!", 28, Palette.Calm);
-        Button(scene, card.Owner, "PlayBtn", At(0.5f, 1f, 0, -90, 280, 86), "开始游戏", "Play", Palette.Accent, menu.PlayBtn);
+        Button(scene, card.Owner, "PlayBtn", At(0.5f, 1f, 0, -100, 280, 86), "开始游戏", "Play", Palette.Accent, menu.PlayBtn);
+        var next = Ui(scene, card.Owner, "NextLevelLine", At(0.5f, 1f, 0, -34, 520, 36)).AddComponent<UIText>();
+        next.FontSize = 24;
+        next.Color = Palette.Calm;
+        var line = next.Owner.AddComponent<NextLevelLine>();
+        line.Label = next;
+        next.Text = NextLevelLine.TextFor(scene.Engine.Prefs.GetInt("LevelNum", 1), CurrentLanguage(scene));
 
         BuildServiceWidgets(scene, canvas);
+        OptionPanels.BuildForMenu(scene, _settings.Player);
     }
+
+    private static bool HasLiveManager(Scene scene)
+    {
+        var m = TextTranslatorManager.instance;
+        return m is not null && m.Engine == scene.Engine && SceneObject.Exists(m.Owner);
+    }
+
+    private static Language CurrentLanguage(Scene scene) => LanguageOf(scene);
 
     /// <summary>
     /// The publisher's widgets under the title card. Each registers with the host by its object name, so the
@@ -65,7 +85,7 @@ internal sealed class MenuScene : ISceneBuilder
         plate.Outline = Palette.Shade;
         var address = Ui(scene, plate.Owner, "EmailText", UIRect.Stretch()).AddComponent<UIText>();
         // NOTE: no translator here: its scene start would overwrite an address the host answered in the first frame
-        address.Text = _settings.Language == Language.Chinese ? "客服邮箱" : "Customer service mail";
+        address.Text = CurrentLanguage(scene) == Language.Chinese ? "客服邮箱" : "Customer service mail";
         address.FontSize = 24;
         address.Color = Palette.Ink;
         var mail = plate.Owner.AddComponent<EmailManager>();

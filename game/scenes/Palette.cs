@@ -13,7 +13,17 @@ internal static class Palette
     public static readonly Rgba Cover = Rgba.FromBytes(186, 220, 240);
     public static readonly Rgba Handle = Rgba.FromBytes(150, 160, 172);
     public static readonly Rgba Door = Rgba.FromBytes(250, 250, 252);
-    public static readonly Rgba Wicker = Rgba.FromBytes(196, 150, 96);
+    public static readonly Rgba Cupboard = Rgba.FromBytes(226, 218, 204);
+    public static readonly Rgba CupboardDoor = Rgba.FromBytes(242, 236, 226);
+    public static readonly Rgba Worktop = Rgba.FromBytes(178, 132, 88);
+    public static readonly Rgba Splash = Rgba.FromBytes(206, 230, 234);
+    public static readonly Rgba WindowSky = Rgba.FromBytes(150, 200, 236);
+    public static readonly Rgba WindowGlow = Rgba.FromBytes(206, 232, 246);
+    public static readonly Rgba Terracotta = Rgba.FromBytes(196, 104, 70);
+    public static readonly Rgba Herb = Rgba.FromBytes(92, 164, 80);
+    public static readonly Rgba Egg = Rgba.FromBytes(246, 232, 210);
+    public static readonly Rgba Butter = Rgba.FromBytes(250, 222, 110);
+    public static readonly Rgba Jam = Rgba.FromBytes(170, 40, 80);
     public static readonly Rgba Sparkle = Rgba.FromBytes(255, 236, 120);
 
     public static readonly Rgba Panel = new(1f, 1f, 1f);

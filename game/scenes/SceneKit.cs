@@ -62,11 +62,32 @@ internal static class SceneKit
         var o = Ui(scene, parent, name, rect);
         var text = o.AddComponent<UIText>();
         // A panel that a sequence shows is drawn once before its translators start: begin in the run's language.
-        text.Text = TextTranslatorManager.instance?.language == Language.Chinese ? chinese : english;
+        text.Text = LanguageOf(scene) == Language.Chinese ? chinese : english;
         text.FontSize = fontSize;
         text.Color = color;
         o.Add(TextTranslator.With(chinese, english));
         return text;
+    }
+
+    /// <summary>
+    /// The interface language a scene being built starts in: the run's registered manager, or the one this very
+    /// scene brings (the first menu load registers it only after the build).
+    /// </summary>
+    public static Language LanguageOf(Scene scene)
+    {
+        var m = TextTranslatorManager.instance;
+        if (m is not null && m.Engine == scene.Engine && SceneObject.Exists(m.Owner))
+        {
+            return m.language;
+        }
+        for (int i = 0; i < scene.Roots.Count; i++)
+        {
+            if (scene.Roots[i].GetComponent<TextTranslatorManager>() is { } own)
+            {
+                return own.language;
+            }
+        }
+        return Language.English;
     }
 
     /// <summary>A button with a translated label; <paramref name="onClick"/> is its press action.</summary>

@@ -13,13 +13,11 @@ public sealed class AudioManager : Component
 
     protected override void OnCreate()
     {
-        if (IsLiveHere(instance))
+        if (!KeepIfFirstInstance(instance))
         {
-            Engine.Destroy(Owner);
             return;
         }
         instance = this;
-        Scenes.KeepAcrossLoads(Owner);
         for (int i = 0; i < sounds.Length; i++)
         {
             var s = sounds[i];

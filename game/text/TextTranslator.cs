@@ -3,7 +3,7 @@ using FridgeStocker.Engine;
 namespace FridgeStocker.Game;
 
 /// <summary>One label's texts, one per language; shows the current language's text when its scene starts.</summary>
-public sealed class TextTranslator : Component
+public sealed class TextTranslator : Component, ILanguageListener
 {
     public LanguageField[] fields = Array.Empty<LanguageField>();
 
@@ -38,6 +38,15 @@ public sealed class TextTranslator : Component
             return;
         }
         text.Text = First(TextTranslatorManager.instance.language).explain;
+    }
+
+    /// <summary>A live language switch: the label takes the new language's text, as its scene start would.</summary>
+    public void OnLanguageChanged()
+    {
+        if (GetComponent<UIText>() is { } label)
+        {
+            label.Text = First(TextTranslatorManager.instance.language).explain;
+        }
     }
 
     private void SetField(Language language, string value) => First(language).explain = value;

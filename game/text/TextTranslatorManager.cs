@@ -31,6 +31,43 @@ public sealed class TextTranslatorManager : Component
         Scenes.KeepAcrossLoads(Owner);
     }
 
+    /// <summary>
+    /// Switches the interface language while the game runs: every label, shown or hidden, in the scene and among
+    /// the kept objects is rewritten at once, so nothing keeps the old language until its next scene load.
+    /// </summary>
+    public void SwitchLanguage(Language value)
+    {
+        language = value;
+        if (Scenes.ActiveScene is { } scene)
+        {
+            for (int i = 0; i < scene.Roots.Count; i++)
+            {
+                Tell(scene.Roots[i]);
+            }
+        }
+        var kept = Scenes.Kept;
+        for (int i = 0; i < kept.Count; i++)
+        {
+            Tell(kept[i]);
+        }
+    }
+
+    private static void Tell(SceneObject obj)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is ILanguageListener listener)
+            {
+                listener.OnLanguageChanged();
+            }
+        }
+        for (int i = 0; i < obj.ChildCount; i++)
+        {
+            Tell(obj.GetChild(i));
+        }
+    }
+
     /// <summary>The fields of the last translator that has <paramref name="key"/> as its text in <paramref name="language"/>.</summary>
     public TextTranslator.LanguageField[]? GetText(string key, Language language)
     {

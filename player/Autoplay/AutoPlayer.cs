@@ -21,33 +21,38 @@ public sealed class AutoPlayer : IInputSource
     /// <summary>Game time without any change in the game's state after which the player gives up.</summary>
     public const double StuckSeconds = 60.0;
 
+    /// <summary>
+    /// Wall-clock time without any change after which the player gives up too, where a <see cref="WallClock"/> is
+    /// given: game time may crawl (a tiny fixed step) so that its own limit never comes.
+    /// </summary>
+    public const double StuckWallSeconds = 120.0;
+
     /// <summary>Time for the door or a cover to swing out of the way (or back) after its press.</summary>
     public const double SwingSeconds = 1.0;
 
     private const double SettleSeconds = 0.1;
     private const double PanelButtonSeconds = 5.0;
-    private const int MissesToGiveUp = 2;
 
     private readonly GameEngine _engine;
     private readonly ScriptedInput _input = new();
     private readonly int[] _targets;
     private readonly int _memoryEvery;
-    private readonly List<AutoPlayPlace> _places = new(64);
-    private readonly List<int[]> _rivals = new(64);
-    private readonly SceneObject?[] _baskets = new SceneObject?[GoodsKinds.Count];
-    private (bool ToFive, int Width)[] _passes = Array.Empty<(bool, int)>();
+    private readonly StowPlan _plan = new();
+    private readonly ProgressWatch _watch = new();
 
     private Scene? _scene;
     private double _waitUntil;
     private bool _releaseNext;
     private AutoPlayPlace? _tapped;
-    private bool _placesRead;
     private bool _nextPressed;
     private bool _counted;
     private bool _finishing;
     private int _pass;
-    private long _signature = long.MinValue;
-    private double _lastProgress;
+    private SceneObject? _seek;
+    private double _seekWait;
+    private int _seekSteps;
+    private SceneObject? _seekFrom;
+    private Key? _liftNext;
 
     /// <param name="attempts">Result panels to play through before <see cref="Done"/>.</param>
     /// <param name="targets">Accuracy at which an attempt stops stowing, used in turn per attempt; none means 100.</param>
@@ -66,6 +71,9 @@ public sealed class AutoPlayer : IInputSource
 
     public int AttemptsWanted { get; }
 
+    /// <summary>Seconds of the wall clock, read by the watchdog each frame; none keeps it on game time only (tests, replays).</summary>
+    public Func<double>? WallClock { get; init; }
+
     /// <summary>Result panels seen so far.</summary>
     public int Attempts { get; private set; }
 
@@ -81,6 +89,15 @@ public sealed class AutoPlayer : IInputSource
 
     /// <summary>Why the player gave up (stuck, or nothing left to press); also written to the log as an error.</summary>
     public string? Failure { get; private set; }
+
+    /// <summary>How presses are made; the keyboard and gamepad ways need <see cref="Focus"/>.</summary>
+    public AutoPlayInput InputMode { get; init; } = AutoPlayInput.Pointer;
+
+    /// <summary>The focus that wraps this player's input, for the keyboard and gamepad ways.</summary>
+    public KeyboardFocus? Focus { get; set; }
+
+    /// <summary>Keys and buttons tapped so far to move the focus or press through it.</summary>
+    public int KeyTaps { get; private set; }
 
     /// <summary>The accuracy at which the current attempt stops stowing.</summary>
     public int Target => _targets[Attempts % _targets.Length];
@@ -107,6 +124,17 @@ public sealed class AutoPlayer : IInputSource
             _releaseNext = false;
             return;
         }
+        if (_liftNext is { } key)
+        {
+            _input.Lift(key);
+            _liftNext = null;
+            return;
+        }
+        if (_seek is { } wanted && _engine.Scenes.ActiveScene == _scene)
+        {
+            Seek(wanted, now);
+            return;
+        }
         var scene = _engine.Scenes.ActiveScene;
         if (scene != _scene)
         {
@@ -128,7 +156,7 @@ public sealed class AutoPlayer : IInputSource
         }
         if (scene.BuildIndex == GameScenes.MenuIndex)
         {
-            if (_engine.FindActive("PlayBtn") is { } play)
+            if (_engine.Find("PlayBtn") is { } play)
             {
                 ClickUi(play, now, SwingSeconds);
             }
@@ -141,9 +169,10 @@ public sealed class AutoPlayer : IInputSource
 
     private void OnSceneChanged(double now)
     {
+        _seek = null;
         _waitUntil = now + SettleSeconds;
         _tapped = null;
-        _placesRead = false;
+        _plan.Forget();
         _nextPressed = false;
         _counted = false;
         _pass = 0;
@@ -166,7 +195,7 @@ public sealed class AutoPlayer : IInputSource
                 CountAttempt(ui, complete);
             }
             var panel = complete ? ui.LevelComp : ui.LevelFail;
-            var button = FridgeState.FindUnder(panel, complete ? "NextBtn" : "RetryBtn");
+            var button = _engine.Find(complete ? "NextBtn" : "RetryBtn", includeInactive: true, under: panel);
             if (button is null)
             {
                 Fail($"the {panel.Name} panel has no {(complete ? "NextBtn" : "RetryBtn")}");
@@ -181,13 +210,13 @@ public sealed class AutoPlayer : IInputSource
             // the level check runs: door, accuracy count-up, result panel
             return;
         }
-        if (!_placesRead && !ReadPlaces())
+        if (!_plan.IsRead && !_plan.Read(_engine, Target))
         {
             return;
         }
         if (!FridgeState.DoorOpen())
         {
-            Click(_engine.FindActive(FridgeState.MainDoor), now, SwingSeconds);
+            Click(_engine.Find(FridgeState.MainDoor), now, SwingSeconds);
             return;
         }
         if (ui.AccuracyValue >= Target && ui.NextLevelBtn.ActiveInHierarchy)
@@ -195,9 +224,9 @@ public sealed class AutoPlayer : IInputSource
             PressNextLevel(ui, now);
             return;
         }
-        while (_pass < _passes.Length)
+        while (_pass < _plan.Passes.Count)
         {
-            if (Work(_passes[_pass], now))
+            if (Work(_plan.Passes[_pass], now))
             {
                 return;
             }
@@ -224,7 +253,7 @@ public sealed class AutoPlayer : IInputSource
         int chosen = -1;
         for (int c = 0; c < FridgeState.Compartments.Length; c++)
         {
-            if (FirstFree(c, -1, pass) >= 0)
+            if (_plan.FirstFree(c, -1, pass) >= 0)
             {
                 // stay with the open compartment while it has work
                 if (openCount == 1 && FridgeState.IsOpen(c))
@@ -255,14 +284,14 @@ public sealed class AutoPlayer : IInputSource
         }
         if (openCount == 0)
         {
-            Click(_engine.FindActive(FridgeState.Compartments[chosen]), now, SwingSeconds);
+            Click(_engine.Find(FridgeState.Compartments[chosen]), now, SwingSeconds);
             return true;
         }
-        int first = FirstFree(chosen, -1, pass);
-        var kind = _places[first].Kind;
+        int first = _plan.FirstFree(chosen, -1, pass);
+        var kind = _plan.Place(first).Kind;
         if (FridgeState.SelectedKind() != (int)kind)
         {
-            var basket = _baskets[(int)kind];
+            var basket = _plan.Basket(kind);
             if (basket is not null && ScreenPoint(basket) is null && ScrollTo(basket, now))
             {
                 return true;
@@ -270,43 +299,12 @@ public sealed class AutoPlayer : IInputSource
             Click(basket, now, 0);
             return true;
         }
-        var place = _places[first];
+        var place = _plan.Place(first);
         if (Click(place.Item, now, 0))
         {
             _tapped = place;
         }
         return true;
-    }
-
-    /// <summary>The first place of the compartment (and kind, unless -1) that the pass can still stow, or -1.</summary>
-    private int FirstFree(int compartment, int kind, (bool ToFive, int Width) pass)
-    {
-        for (int i = 0; i < _places.Count; i++)
-        {
-            var p = _places[i];
-            if (p.Compartment != compartment || p.Width != pass.Width || (kind >= 0 && (int)p.Kind != kind)
-                || p.Shown || p.MissedTaps >= MissesToGiveUp)
-            {
-                continue;
-            }
-            int total = GoodsKinds.Total(p.Kind);
-            int cap = pass.ToFive ? Math.Min(5, total) : total;
-            if (GoodsKinds.Counter(p.Kind) >= cap)
-            {
-                continue;
-            }
-            bool free = true;
-            var rivals = _rivals[i];
-            for (int r = 0; free && r < rivals.Length; r++)
-            {
-                free = !_places[rivals[r]].Shown;
-            }
-            if (free)
-            {
-                return i;
-            }
-        }
-        return -1;
     }
 
     private void CheckTap(AutoPlayPlace place)
@@ -316,10 +314,10 @@ public sealed class AutoPlayer : IInputSource
             return;
         }
         place.MissedTaps++;
-        if (place.MissedTaps == MissesToGiveUp)
+        if (place.MissedTaps == StowPlan.MissesToGiveUp)
         {
             PlacesGivenUp++;
-            _engine.Log.Warning($"Autoplay: the place '{place.Item.Name}' did not take {MissesToGiveUp} taps; the press went to {WhatIsHit(place.Item)}");
+            _engine.Log.Warning($"Autoplay: the place '{place.Item.Name}' did not take {StowPlan.MissesToGiveUp} taps; the press went to {WhatIsHit(place.Item)}");
         }
     }
 
@@ -372,56 +370,13 @@ public sealed class AutoPlayer : IInputSource
             $"Autoplay: memory after attempt {Attempts}: managed {managed} bytes, process {process} bytes"));
     }
 
-    /// <summary>Reads the shown layout's places and baskets; false while the bootstrap has not shown one yet.</summary>
-    private bool ReadPlaces()
-    {
-        var level = FridgeState.ActiveLevel();
-        var goods = level is null ? null : FridgeState.FindUnder(level, "Goods");
-        if (level is null || goods is null)
-        {
-            return false;
-        }
-        _places.Clear();
-        _rivals.Clear();
-        for (int i = 0; i < goods.ChildCount; i++)
-        {
-            if (AutoPlayPlace.Read(goods.GetChild(i)) is { } place)
-            {
-                _places.Add(place);
-            }
-        }
-        var rivals = new List<int>();
-        for (int i = 0; i < _places.Count; i++)
-        {
-            rivals.Clear();
-            for (int j = 0; j < _places.Count; j++)
-            {
-                if (_places[i].SharesCellWith(_places[j]))
-                {
-                    rivals.Add(j);
-                }
-            }
-            _rivals.Add(rivals.ToArray());
-        }
-        for (int k = 0; k < GoodsKinds.Count; k++)
-        {
-            _baskets[k] = FridgeState.FindUnder(level, "Basket " + GoodsKinds.Tag((GoodsKind)k));
-        }
-        // to a target below 100, first bring every kind to five (the next-level button needs four such kinds)
-        _passes = Target >= 100
-            ? new[] { (false, 1), (false, 2) }
-            : new[] { (true, 1), (false, 1), (true, 2), (false, 2) };
-        _placesRead = true;
-        return true;
-    }
-
     /// <summary>
     /// On a screen too narrow for the basket row, presses the basket slider's track where it brings the basket
     /// to the middle; false when no slider is offered.
     /// </summary>
     private bool ScrollTo(SceneObject basket, double now)
     {
-        var slider = _engine.FindActive("BasketSlider")?.GetComponent<UISlider>();
+        var slider = _engine.Find("BasketSlider")?.GetComponent<UISlider>();
         var rect = slider?.Owner.GetComponent<UIRect>();
         if (slider is null || rect is null || !slider.IsActiveAndEnabled || slider.MaxValue <= slider.MinValue)
         {
@@ -430,8 +385,7 @@ public sealed class AutoPlayer : IInputSource
         // the row stands at its start x minus the value: this value puts the basket at x = 0, under the camera
         float wanted = basket.Position.X + slider.Value;
         float t = Math.Clamp((wanted - slider.MinValue) / (slider.MaxValue - slider.MinValue), 0f, 1f);
-        var r = rect.ScreenRect(_engine.Screen);
-        Press(new Vector2(r.X + t * r.Width, _engine.Screen.Height - r.Center.Y), now, 0);
+        Press(_engine.Pointer.PointIn(rect, t, 0.5f), now, 0);
         return true;
     }
 
@@ -448,25 +402,23 @@ public sealed class AutoPlayer : IInputSource
             Fail($"'{obj.Name}' is not on the screen");
             return false;
         }
+        if (InputMode != AutoPlayInput.Pointer)
+        {
+            BeginSeek(obj, wait);
+            return true;
+        }
         Press(point, now, wait);
         return true;
     }
 
     private Vector2? ScreenPoint(SceneObject obj)
     {
-        var cam = _engine.MainCamera;
         var collider = obj.GetComponent<BoxCollider>();
-        if (cam is null || collider is null)
+        if (collider is null || _engine.Pointer.ScreenPointOf(collider) is not { } p || !_engine.Screen.Contains(p))
         {
             return null;
         }
-        var p = cam.WorldToScreenPoint(collider.WorldBounds.Center);
-        var screen = _engine.Screen;
-        if (p.Z <= 0 || p.X < 0 || p.Y < 0 || p.X > screen.Width || p.Y > screen.Height)
-        {
-            return null;
-        }
-        return new Vector2(p.X, p.Y);
+        return p;
     }
 
     private void ClickUi(SceneObject obj, double now, double wait)
@@ -477,8 +429,99 @@ public sealed class AutoPlayer : IInputSource
             Fail($"'{obj.Name}' has no rectangle on the screen");
             return;
         }
-        var r = rect.ScreenRect(_engine.Screen);
-        Press(_engine.Screen.FlipY(r.Center), now, wait);
+        if (InputMode != AutoPlayInput.Pointer)
+        {
+            BeginSeek(obj, wait);
+            return;
+        }
+        Press(_engine.Pointer.ControlCentre(rect), now, wait);
+    }
+
+    // ---- pressing through the focus ----
+
+    private void BeginSeek(SceneObject obj, double wait)
+    {
+        _seek = obj;
+        _seekWait = wait;
+        _seekSteps = 0;
+        _seekFrom = null;
+    }
+
+    /// <summary>One tap towards the wanted object: move the focus, or press once it is there.</summary>
+    private void Seek(SceneObject wanted, double now)
+    {
+        var focus = Focus ?? throw new InvalidOperationException("the keyboard and gamepad ways need the focus");
+        bool keys = InputMode == AutoPlayInput.Keys;
+        var current = focus.Current;
+        if (current is { } c && c.Object == wanted)
+        {
+            _seek = null;
+            Tap(keys ? Key.Enter : Key.PadSouth);
+            _waitUntil = now + _seekWait;
+            return;
+        }
+        int at = IndexOf(focus.Targets, wanted);
+        // the whole order walked (twice, for the gamepad's detours) without finding it: it cannot be reached now
+        if (++_seekSteps > 2 * focus.Targets.Count + 4 || (current is not null && at < 0 && _seekSteps > 2))
+        {
+            _seek = null;
+            if (_tapped is null)
+            {
+                Fail($"'{wanted.Name}' cannot be reached by the {(keys ? "keyboard" : "gamepad")}'s focus");
+            }
+            return;
+        }
+        if (current is not { } from)
+        {
+            // the first key only shows the focus
+            Tap(keys ? Key.Tab : Key.PadNext);
+            return;
+        }
+        if (keys)
+        {
+            int i = IndexOf(focus.Targets, from.Object);
+            int n = focus.Targets.Count;
+            int forward = (at - i + n) % n;
+            Tap(Key.Tab, back: forward > n - forward);
+            return;
+        }
+        // the gamepad: the D-pad the way the wanted object lies, the shoulder button when that stalls
+        bool stalled = _seekFrom == from.Object;
+        _seekFrom = from.Object;
+        if (stalled || _seekSteps > focus.Targets.Count)
+        {
+            Tap(Key.PadNext);
+            return;
+        }
+        var d = focus.Targets[at].Ring.Center - from.Ring.Center;
+        Tap(MathF.Abs(d.X) >= MathF.Abs(d.Y) ? (d.X < 0 ? Key.PadLeft : Key.PadRight) : (d.Y < 0 ? Key.PadUp : Key.PadDown));
+    }
+
+    private void Tap(Key key, bool back = false)
+    {
+        if (back)
+        {
+            _input.Hold(Key.Shift);
+        }
+        else
+        {
+            _input.Lift(Key.Shift);
+        }
+        _input.Hold(key);
+        _liftNext = key;
+        KeyTaps++;
+    }
+
+    private static int IndexOf(IReadOnlyList<Pressable> targets, SceneObject obj)
+    {
+        for (int i = 0; i < targets.Count; i++)
+        {
+            if (targets[i].Object == obj)
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     private void Press(Vector2 point, double now, double wait)
@@ -499,33 +542,16 @@ public sealed class AutoPlayer : IInputSource
         _engine.Log.Error(Failure);
     }
 
-    /// <summary>Any change in what a player could see counts as progress; a long stretch without one is a failure.</summary>
     private void WatchProgress(double now)
     {
-        long s = _engine.Scenes.SceneLoadCount;
-        s = s * 31 + Attempts;
-        s = s * 31 + _pass;
-        s = s * 31 + PlacesGivenUp;
-        if (FridgeState.InAttempt(_engine))
-        {
-            var ui = UIManager._UIManager;
-            s = s * 131 + FridgeState.StowedTotal();
-            s = s * 257 + FridgeState.OpenMask();
-            s = s * 7 + FridgeState.SelectedKind() + 1;
-            s = s * 3 + (FridgeState.DoorOpen() ? 1 : 0);
-            s = s * 3 + (ui.AccuracyPanel.ActiveInHierarchy ? 1 : 0);
-            s = s * 3 + (ui.LevelComp.ActiveInHierarchy ? 1 : 0);
-            s = s * 3 + (ui.LevelFail.ActiveInHierarchy ? 1 : 0);
-        }
-        if (s != _signature)
-        {
-            _signature = s;
-            _lastProgress = now;
-            return;
-        }
-        if (now - _lastProgress > StuckSeconds)
+        double wall = WallClock?.Invoke() ?? 0;
+        if (_watch.Stuck(_engine, now, StuckSeconds, Attempts, _pass, PlacesGivenUp, wall))
         {
             Fail(string.Create(CultureInfo.InvariantCulture, $"no progress for {StuckSeconds:F0} s of game time"));
+        }
+        else if (WallClock is not null && _watch.SinceProgressWall(wall) > StuckWallSeconds)
+        {
+            Fail(string.Create(CultureInfo.InvariantCulture, $"no progress for {StuckWallSeconds:F0} s of wall time ({now - _watch.LastProgress:F3} s of game time)"));
         }
     }
 }

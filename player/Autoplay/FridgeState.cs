@@ -108,22 +108,4 @@ public static class FridgeState
         }
         return null;
     }
-
-    /// <summary>First object with the name under <paramref name="root"/> (itself included), depth first, active or not.</summary>
-    public static SceneObject? FindUnder(SceneObject root, string name)
-    {
-        if (root.Name == name && root.IsAlive)
-        {
-            return root;
-        }
-        for (int i = 0; i < root.ChildCount; i++)
-        {
-            var found = FindUnder(root.GetChild(i), name);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-        return null;
-    }
 }

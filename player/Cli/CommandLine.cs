@@ -13,6 +13,9 @@ public static class CommandLine
 {
     public const int MaxWindowSide = 16384;
 
+    /// <summary>The smallest --fixed-step: below it game time crawls, and an attempt would take days of frames.</summary>
+    public const float MinFixedStep = 0.001f;
+
     public static readonly IReadOnlyList<CommandLineOption> Options = new CommandLineOption[]
     {
         new("--help", null, "show this help and exit", static (o, _) => o with { ShowHelp = true }),
@@ -39,6 +42,8 @@ public static class CommandLine
             static (o, v) => o with { Autoplay = ParseInt("--autoplay", v!, 1) }),
         new("--autoplay-accuracy", "A[,A...]", "the built-in player stops stowing at accuracy A, 0..100 (default 100; 40 fails); a list is used in turn per attempt",
             static (o, v) => o with { AutoplayAccuracy = ParseAccuracies(v!) }),
+        new("--autoplay-input", "pointer|keys|gamepad", "how the built-in player presses: the pointer (default), or the keyboard's or a gamepad's focus",
+            static (o, v) => o with { AutoplayInput = ParseAutoplayInput(v!) }),
         new("--fuzz", "N", "with --headless: N frames of random input from --seed, checking the game's rules after each (status 1 if one breaks)",
             static (o, v) => o with { Fuzz = ParseInt("--fuzz", v!, 1) }),
     };
@@ -76,7 +81,8 @@ public static class CommandLine
             }
             if (option.TakesValue && value is null)
             {
-                if (i + 1 >= args.Count)
+                // "--prefs --headless" forgot the path; "--prefs=--x" is the way to name such a file
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 {
                     throw new CommandLineError($"{option.Name} needs a value ({option.ValueName})");
                 }
@@ -101,6 +107,10 @@ public static class CommandLine
         if (o.ScreenshotPath is not null && o.Headless)
         {
             throw new CommandLineError("--screenshot cannot be used with --headless (nothing is drawn)");
+        }
+        if (o.AutoplayInput is not null && o.Autoplay is null)
+        {
+            throw new CommandLineError("--autoplay-input needs --autoplay");
         }
         if (o.AutoplayAccuracy is not null && o.Autoplay is null)
         {
@@ -137,6 +147,14 @@ public static class CommandLine
 
     private static RenderQuality ParseQuality(string v) =>
         RenderQualities.TryParse(v, out var q) ? q : throw new CommandLineError($"--quality: '{v}' is not low, medium or high");
+
+    private static AutoPlayInput ParseAutoplayInput(string v) => v switch
+    {
+        "pointer" => AutoPlayInput.Pointer,
+        "keys" => AutoPlayInput.Keys,
+        "gamepad" => AutoPlayInput.Gamepad,
+        _ => throw new CommandLineError($"--autoplay-input: '{v}' is not pointer, keys or gamepad"),
+    };
 
     private static bool ParseAds(string v) => v switch
     {
@@ -213,6 +231,10 @@ public static class CommandLine
         if (s <= 0f || s > 1f)
         {
             throw new CommandLineError($"--fixed-step: {v} is not above 0 and at most 1 second");
+        }
+        if (s < MinFixedStep)
+        {
+            throw new CommandLineError($"--fixed-step: {v} is below the smallest step, {MinFixedStep.ToString(CultureInfo.InvariantCulture)} seconds");
         }
         return s;
     }

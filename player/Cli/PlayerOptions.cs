@@ -40,6 +40,9 @@ public sealed record PlayerOptions
     /// <summary>Accuracies at which the built-in player stops stowing, used in turn per attempt (default 100).</summary>
     public IReadOnlyList<int>? AutoplayAccuracy { get; init; }
 
+    /// <summary>How the built-in player presses (default: the pointer).</summary>
+    public AutoPlayInput? AutoplayInput { get; init; }
+
     /// <summary>Headless frames of random input, each followed by a check of the game's rules.</summary>
     public int? Fuzz { get; init; }
 }

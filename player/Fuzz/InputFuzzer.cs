@@ -19,7 +19,7 @@ public sealed class InputFuzzer : IInputSource
     private static readonly Key[] s_keys = Enum.GetValues<Key>();
 
     private readonly GameEngine _engine;
-    private readonly Random _random;
+    private readonly SharedRandom _random;
     private readonly List<BoxCollider> _colliders = new(512);
     private readonly List<UIRect> _controls = new(64);
     private Scene? _scene;
@@ -31,7 +31,7 @@ public sealed class InputFuzzer : IInputSource
     public InputFuzzer(GameEngine engine, int seed)
     {
         _engine = engine;
-        _random = new Random(seed);
+        _random = new SharedRandom(seed);
     }
 
     public long Presses { get; private set; }
@@ -47,7 +47,9 @@ public sealed class InputFuzzer : IInputSource
         state.ClearKeys();
         for (int i = 0; i < s_keys.Length; i++)
         {
-            if (_random.NextDouble() < 0.01)
+            // the pause keys flip ten times less often: each pause hides the level, and its panel leads to the menu
+            bool pauses = s_keys[i] is Key.Escape or Key.PadStart;
+            if (_random.NextDouble() < (pauses ? 0.001 : 0.01))
             {
                 _held[i] = !_held[i];
             }
@@ -110,10 +112,10 @@ public sealed class InputFuzzer : IInputSource
 
         if (_random.NextDouble() < 0.05)
         {
-            int extra = 1 + _random.Next(MaxExtraTouches);
+            int extra = 1 + _random.Range(0, MaxExtraTouches);
             for (int i = 0; i < extra; i++)
             {
-                var phase = (TouchPhase)_random.Next(4);
+                var phase = (TouchPhase)_random.Range(0, 4);
                 state.AddTouch(new Touch(1 + i, PickPoint(), new Vector2(Spread(60f), Spread(60f)), phase));
             }
         }
@@ -125,23 +127,20 @@ public sealed class InputFuzzer : IInputSource
     {
         var screen = _engine.Screen;
         double roll = _random.NextDouble();
-        if (roll < 0.4 && _engine.MainCamera is { } cam && PickLiveCollider() is { } c)
+        if (roll < 0.4 && _engine.MainCamera is not null && PickLiveCollider() is { } c)
         {
-            var p = cam.WorldToScreenPoint(c.WorldBounds.Center);
-            if (p.Z > 0)
+            if (_engine.Pointer.ScreenPointOf(c) is { } p)
             {
                 return new Vector2(p.X + Spread(Jitter), p.Y + Spread(Jitter));
             }
         }
         else if (roll < 0.48 && _controls.Count > 0)
         {
-            var r = _controls[_random.Next(_controls.Count)];
+            var r = _controls[_random.Range(0, _controls.Count)];
             if (r.Owner.ActiveInHierarchy)
             {
-                var box = r.ScreenRect(screen);
-                float x = box.X + (float)_random.NextDouble() * box.Width;
-                float y = box.Y + (float)_random.NextDouble() * box.Height;
-                return new Vector2(x, screen.Height - y);
+                float across = (float)_random.NextDouble();
+                return _engine.Pointer.PointIn(r, across, (float)_random.NextDouble());
             }
         }
         return new Vector2(
@@ -161,7 +160,7 @@ public sealed class InputFuzzer : IInputSource
         {
             return null;
         }
-        int pick = _random.Next(live);
+        int pick = _random.Range(0, live);
         for (int i = 0; i < _colliders.Count; i++)
         {
             if (_colliders[i].IsLive && pick-- == 0)

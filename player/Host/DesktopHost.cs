@@ -16,7 +16,7 @@ public sealed class DesktopHost : IHostBridge
     /// <summary>The customer-service mailbox the mail label is answered with; the game adds its mail domain.</summary>
     public const string DefaultMailbox = "support";
 
-    private static readonly string[] AdvertMethods = { "LaunchAD", "StartAD", "WinAD", "NextAD", "ResetVideo" };
+    private static readonly string[] s_advertMethods = { "LaunchAD", "StartAD", "WinAD", "NextAD", "ResetVideo" };
 
     private readonly HostRoute _route;
     private readonly Queue<string> _adverts = new();
@@ -71,7 +71,7 @@ public sealed class DesktopHost : IHostBridge
 
     private void Call(string method, string[] args)
     {
-        if (Array.IndexOf(AdvertMethods, method) >= 0 && args.Length == 0)
+        if (Array.IndexOf(s_advertMethods, method) >= 0 && args.Length == 0)
         {
             RequestAdvert(method);
             return;

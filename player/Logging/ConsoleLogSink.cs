@@ -2,18 +2,59 @@ using FridgeStocker.Engine;
 
 namespace FridgeStocker.Player;
 
-/// <summary>Info lines to stdout, warnings and errors to stderr.</summary>
+/// <summary>
+/// Info lines to stdout, warnings and errors to stderr. A stream that cannot be written (closed, a full disk)
+/// stops taking lines, the first such failure of stdout said once on stderr, and play goes on.
+/// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    private readonly TextWriter _out;
+    private readonly TextWriter _error;
+    private bool _outFailed;
+    private bool _errorFailed;
+
+    public ConsoleLogSink(TextWriter stdout, TextWriter stderr)
+    {
+        _out = stdout;
+        _error = stderr;
+    }
+
     public void Write(LogLevel level, string message)
     {
         if (level == LogLevel.Info)
         {
-            Console.Out.WriteLine(message);
+            if (!_outFailed)
+            {
+                try
+                {
+                    _out.WriteLine(message);
+                }
+                catch (IOException e)
+                {
+                    _outFailed = true;
+                    WriteError($"warning: cannot write to standard output ({e.Message}); its lines stop here and play goes on");
+                }
+            }
         }
         else
         {
-            Console.Error.WriteLine(level == LogLevel.Warning ? "warning: " + message : "error: " + message);
+            WriteError(level == LogLevel.Warning ? "warning: " + message : "error: " + message);
+        }
+    }
+
+    private void WriteError(string line)
+    {
+        if (_errorFailed)
+        {
+            return;
+        }
+        try
+        {
+            _error.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            _errorFailed = true;
         }
     }
 }

@@ -12,6 +12,12 @@ public static class MeshShapes
 {
     public const float RoundedBoxRadius = 0.12f;
 
+    /// <summary>Whether the kind is one of the plain shapes, each convex around its centre (the goods and the basket are not).</summary>
+    public static bool IsConvex(MeshKind kind) => kind <= MeshKind.Wedge;
+
+    /// <summary>Whether the kind carries colours of its own (the goods, the basket, the tiles).</summary>
+    public static bool IsPrinted(MeshKind kind) => kind > MeshKind.Wedge;
+
     public static MeshData Build(MeshKind kind) => Build(kind, MeshDetail.Full);
 
     public static MeshData Build(MeshKind kind, MeshDetail detail)
@@ -28,12 +34,20 @@ public static class MeshShapes
             // a pill: straight middle half as tall as the box, rounded ends above and below
             MeshKind.Capsule => Capsule(0.5f, slices, rings),
             MeshKind.Wedge => Wedge(),
+            MeshKind.Can => GoodsShapes.Can(),
+            MeshKind.SlimCan => GoodsShapes.SlimCan(),
+            MeshKind.CreamTub => GoodsShapes.CreamTub(),
+            MeshKind.IceCreamTub => GoodsShapes.IceCreamTub(),
+            MeshKind.Sandwich => GoodsShapes.Sandwich(),
+            MeshKind.Strawberry => GoodsShapes.Strawberry(),
+            MeshKind.Basket => GoodsShapes.Basket(),
+            MeshKind.Tiles => GoodsShapes.Tiles(16, 8),
             _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no unit mesh for this kind"),
         };
     }
 
-    /// <summary>Whether the kind's shape changes with its detail (flat-sided shapes do not).</summary>
-    public static bool HasDetailLevels(MeshKind kind) => kind is not (MeshKind.Box or MeshKind.Wedge);
+    /// <summary>Whether the kind's shape changes with its detail (flat-sided shapes and the goods' own do not).</summary>
+    public static bool HasDetailLevels(MeshKind kind) => kind is MeshKind.RoundedBox or MeshKind.Cylinder or MeshKind.Cone or MeshKind.Sphere or MeshKind.Capsule;
 
     private static MeshData Box()
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using FridgeStocker.Engine;
 
@@ -8,6 +9,7 @@ namespace FridgeStocker.Player;
 /// Wall-clock time of each frame (update, draw and present) for runs with a frame limit; written to the log
 /// at the end, for benchmarks. Storage is sized once from the limit, so timing allocates nothing per frame.
 /// </summary>
+[SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "it measures how long frames take on the wall clock; no game rule or timing reads it")]
 public sealed class FrameStats
 {
     private const int MaxFrames = 1_000_000;

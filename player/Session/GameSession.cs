@@ -1,6 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
 using FridgeStocker.Game.Layouts;
+using FridgeStocker.Game.Scenes;
 
 namespace FridgeStocker.Player;
 
@@ -11,18 +13,23 @@ namespace FridgeStocker.Player;
 public sealed class GameSession : IDisposable
 {
     private readonly FileLogSink? _fileLog;
+    private readonly IDisposable? _prefsLock;
 
-    private GameSession(GameEngine engine, FileLogSink? fileLog, GameSettings settings, string prefsPath, int seed, DesktopHost host)
+    private GameSession(GameEngine engine, FileLogSink? fileLog, IDisposable? prefsLock, GameSettings settings, string prefsPath, int seed, DesktopHost host)
     {
         Engine = engine;
         Host = host;
         _fileLog = fileLog;
+        _prefsLock = prefsLock;
         Settings = settings;
         PrefsPath = prefsPath;
         Seed = seed;
     }
 
     public GameEngine Engine { get; }
+
+    /// <summary>Checked by the frame loops after each frame: when requested, the run ends as if the window closed.</summary>
+    public StopSignals Stop { get; private set; } = new();
 
     /// <summary>The desktop's stand-in for the phone's host activity.</summary>
     public DesktopHost Host { get; }
@@ -37,33 +44,44 @@ public sealed class GameSession : IDisposable
     public int Seed { get; }
 
     /// <summary>Builds the engine from the options; anything not given comes from the environment (and the clock, for the seed).</summary>
-    public static GameSession Create(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes)
+    /// <param name="options">The command line's options.</param>
+    /// <param name="getEnvironment">Reads an environment variable.</param>
+    /// <param name="registerScenes">Adds the build list.</param>
+    /// <param name="output">Where info lines go (the standard output); nowhere when null.</param>
+    /// <param name="errors">Where warnings and errors go (the standard error); nowhere when null.</param>
+    /// <param name="stop">Asks the frame loop to end the run (the player's signals); none by default.</param>
+    public static GameSession Create(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes,
+        TextWriter? output = null, TextWriter? errors = null, StopSignals? stop = null)
     {
-        var fileLog = options.LogPath is { } logPath ? FileLogSink.Open(logPath) : null;
+        var console = new ConsoleLogSink(output ?? TextWriter.Null, errors ?? TextWriter.Null);
+        var fileLog = options.LogPath is { } logPath ? FileLogSink.Open(logPath, errors ?? TextWriter.Null) : null;
+        IDisposable? prefsLock = null;
         try
         {
-            return Build(options, getEnvironment, registerScenes, fileLog);
+            var session = Build(options, getEnvironment, registerScenes, console, fileLog, ref prefsLock);
+            session.Stop = stop ?? new StopSignals();
+            return session;
         }
         catch (LevelFormatException e)
         {
-            fileLog?.Dispose();
+            Release(prefsLock, fileLog);
             throw new PlayerFailure($"a level file is broken: {e.Message}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            fileLog?.Dispose();
+            Release(prefsLock, fileLog);
             throw new PlayerFailure($"cannot read the game's data: {e.Message}");
         }
         catch
         {
-            fileLog?.Dispose();
+            Release(prefsLock, fileLog);
             throw;
         }
     }
 
-    private static GameSession Build(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes, FileLogSink? fileLog)
+    private static GameSession Build(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes,
+        ConsoleLogSink console, FileLogSink? fileLog, ref IDisposable? prefsLock)
     {
-        var console = new ConsoleLogSink();
         // the preference file may warn while it loads, before the engine (and its log) exists
         var prefsLog = new DebugLog();
         prefsLog.AddSink(console);
@@ -73,10 +91,29 @@ public sealed class GameSession : IDisposable
         }
         string prefsPath = Path.GetFullPath(options.PrefsPath ?? PreferencePaths.Default(getEnvironment));
         // written at the end of each frame, so all that one button press stores lands on disk together
-        var prefs = new FilePreferences(prefsPath, prefsLog) { WriteThrough = false };
-        int seed = options.Seed ?? (int)(DateTime.UtcNow.Ticks & int.MaxValue);
-        var settings = new GameSettings { Language = options.Language ?? LocaleLanguage.Detect(getEnvironment) };
-        var engine = new GameEngine(new EngineSetup { Seed = seed, Preferences = prefs, Screen = options.Window });
+        var prefs = PreferenceFile.Open(prefsPath, prefsLog, out prefsLock);
+        StoredProgress.Repair(prefs, prefsLog);
+        int seed = options.Seed ?? ClockSeed();
+        string settingsPath = SettingsFile.PathBeside(prefsPath);
+        var player = new PlayerSettings();
+        if (PreferenceFile.NotRegular(prefsPath) is not null)
+        {
+            // preferences on a device or the like keep nothing, and no settings file is made beside it (in /dev)
+        }
+        else if (PreferenceFile.NotRegular(settingsPath) is { } kind)
+        {
+            prefsLog.Warning($"Settings: {settingsPath} is {kind}, not a regular file; it is left as it is and the settings are kept for this run only");
+        }
+        else
+        {
+            var settingsFile = new SettingsFile(settingsPath, prefsLog);
+            player = settingsFile.Load();
+            settingsFile.Keep(player);
+        }
+        // the command line wins for this run, then the player's stored choice, then the locale
+        var language = options.Language ?? player.Language ?? LocaleLanguage.Detect(getEnvironment);
+        var settings = new GameSettings { Language = language, Player = player };
+        var engine = new GameEngine(new EngineSetup { Seed = seed, Preferences = prefs, Screen = options.Window, ClearColor = GameScenes.BackgroundColor });
         engine.Log.AddSink(console);
         if (fileLog is not null)
         {
@@ -90,8 +127,10 @@ public sealed class GameSession : IDisposable
         {
             throw new PlayerFailure("the game registered no scenes");
         }
-        engine.Log.Info($"Fridge Stocker: seed {seed}, language {settings.Language}, preferences {prefsPath}");
-        return new GameSession(engine, fileLog, settings, prefsPath, seed, host) { Privacy = privacy };
+        engine.Log.Info($"Fridge Stocker: seed {seed}, language {settings.Language}, preferences {prefsPath}, settings {settingsPath}");
+        // a log that took none of the start-up lines (such as one on a full disk) is a start-up failure
+        fileLog?.Started();
+        return new GameSession(engine, fileLog, prefsLock, settings, prefsPath, seed, host) { Privacy = privacy };
     }
 
     /// <summary>Loads the build list's first scene; the audio, input and screen must be in place by now.</summary>
@@ -100,6 +139,15 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         Engine.Prefs.Save();
-        _fileLog?.Dispose();
+        Release(_prefsLock, _fileLog);
     }
+
+    private static void Release(IDisposable? prefsLock, FileLogSink? fileLog)
+    {
+        prefsLock?.Dispose();
+        fileLog?.Dispose();
+    }
+
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "an unseeded run takes its seed from the clock and logs it; with --seed the run replays exactly")]
+    private static int ClockSeed() => (int)(DateTime.UtcNow.Ticks & int.MaxValue);
 }

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using FridgeStocker.Engine;
 
 namespace FridgeStocker.Player;
 
@@ -15,6 +17,7 @@ public static class HeadlessPlayer
     /// <summary>How many times over an autoplay run the memory in use is written to the log.</summary>
     public const int MemoryCheckpoints = 10;
 
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "the closing line reports the wall time a headless run took; the game itself steps on the fixed clock")]
     public static void Run(GameSession session, PlayerOptions options)
     {
         var engine = session.Engine;
@@ -23,25 +26,32 @@ public static class HeadlessPlayer
         int? limit = options.Fuzz is { } fuzzFrames ? Math.Min(fuzzFrames, options.Frames ?? int.MaxValue) : options.Frames;
         var stats = new FrameStats(limit);
 
+        var wall = Stopwatch.StartNew();
         AutoPlayer? auto = null;
         InputFuzzer? fuzzer = null;
         GameInvariants? rules = null;
+        KeyboardFocus? focus = null;
         if (options.Autoplay is { } attempts)
         {
-            auto = new AutoPlayer(engine, attempts, options.AutoplayAccuracy, MemoryCheckpoints);
-            engine.InputSource = auto;
-            engine.Log.Info($"Autoplay: {attempts} attempts, stowing to accuracy {string.Join(",", options.AutoplayAccuracy ?? new[] { 100 })}");
+            auto = new AutoPlayer(engine, attempts, options.AutoplayAccuracy, MemoryCheckpoints) { InputMode = options.AutoplayInput ?? AutoPlayInput.Pointer, WallClock = () => wall.Elapsed.TotalSeconds };
+            focus = new KeyboardFocus(engine, auto);
+            auto.Focus = focus;
+            engine.InputSource = focus;
+            engine.Log.Info($"Autoplay: {attempts} attempts, stowing to accuracy {string.Join(",", options.AutoplayAccuracy ?? new[] { 100 })}, pressing by {auto.InputMode}");
         }
         else if (options.Fuzz is not null)
         {
             fuzzer = new InputFuzzer(engine, session.Seed);
-            engine.InputSource = fuzzer;
+            // its random keys move the focus and press through it too
+            focus = new KeyboardFocus(engine, fuzzer);
+            engine.InputSource = focus;
             rules = new GameInvariants(engine);
         }
 
-        var wall = Stopwatch.StartNew();
+        wall.Restart();
         session.Start();
         int frame = 0;
+        int quits = 0;
         while (limit is not { } n || frame < n)
         {
             stats.Begin();
@@ -65,6 +75,20 @@ public static class HeadlessPlayer
             {
                 throw new PlayerFailure($"Fuzz: frame {frame} of seed {session.Seed}: {broken}");
             }
+            if (session.Stop.Requested)
+            {
+                break;
+            }
+            if (engine.QuitRequested)
+            {
+                if (fuzzer is null)
+                {
+                    break;
+                }
+                // the fuzzer's keys find the quit button now and then: count it and play on
+                quits++;
+                engine.QuitRequested = false;
+            }
         }
         stats.Report(engine.Log, "headless");
         string time = string.Create(CultureInfo.InvariantCulture,
@@ -73,13 +97,21 @@ public static class HeadlessPlayer
         {
             engine.Log.Info(auto.Done
                 ? $"Autoplay: {time}"
-                : $"Autoplay: stopped by the frame limit after {auto.Attempts} of {auto.AttemptsWanted} attempts, {time}");
+                : $"Autoplay: stopped by {(session.Stop.Requested ? session.Stop.Name : "the frame limit")} after {auto.Attempts} of {auto.AttemptsWanted} attempts, {time}");
         }
         if (fuzzer is not null && rules is not null)
         {
-            engine.Log.Info($"Fuzz: seed {session.Seed}, {time}, every rule held; {fuzzer.Presses} presses, {fuzzer.DragFrames} drag frames, "
+            engine.Log.Info($"Fuzz: seed {session.Seed}, {time}, every rule held; {fuzzer.Presses} presses, {focus?.Presses ?? 0} through the focus, {fuzzer.DragFrames} drag frames, "
                 + $"{rules.Stows} goods stowed, {rules.ResultPanels} result panels, level number up to {rules.HighestLevel}, "
-                + $"accuracy up to {rules.HighestAccuracy}, up to {rules.MostOpen} compartments open, {engine.Scenes.SceneLoadCount} scene loads");
+                + $"accuracy up to {rules.HighestAccuracy}, up to {rules.MostOpen} compartments open, {engine.Scenes.SceneLoadCount} scene loads, {quits} quits asked for");
+        }
+        if (session.Stop.Requested)
+        {
+            engine.Log.Info(StopLine(session, frame));
         }
     }
+
+    /// <summary>The run's last line when a signal ended it; the preferences are saved and the log closed right after.</summary>
+    public static string StopLine(GameSession session, int frames) =>
+        $"Stopped by {session.Stop.Name} after {frames} frames; saving the preferences and closing the log";
 }

@@ -18,14 +18,31 @@ public sealed class HostAwareInput : IInputSource
         _host = host;
     }
 
+    private bool _closeHeld;
+    private bool _holdBack;
+
     public ScreenSize Screen { get; set; } = ScreenSize.Default;
 
     public void Fill(InputState state)
     {
         _inner.Fill(state);
-        if (_host.Overlay == HostOverlay.None)
+        // edges of our own: the keys are cleared below while a panel shows, so the state's edges would repeat
+        bool closeHeld = state.IsKeyHeld(Key.Enter) || state.IsKeyHeld(Key.Space) || state.IsKeyHeld(Key.Escape)
+            || state.IsKeyHeld(Key.PadSouth) || state.IsKeyHeld(Key.PadStart);
+        bool closePressed = closeHeld && !_closeHeld;
+        _closeHeld = closeHeld;
+        // the key that closed the page is still down: held back until it comes up, or the game would take it
+        // as a fresh press (the focus would press the privacy button again)
+        _holdBack &= closeHeld;
+        if (_host.Overlay == HostOverlay.None && !_holdBack)
         {
             return;
+        }
+        if (_host.Overlay == HostOverlay.Privacy && closePressed)
+        {
+            // without a mouse: Enter, Space, Esc or the gamepad close the page as its button does
+            _host.ClosePrivacy();
+            _holdBack = true;
         }
         if (_host.Overlay == HostOverlay.Privacy && state.PointerReleased)
         {

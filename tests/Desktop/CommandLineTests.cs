@@ -1,4 +1,3 @@
-using FridgeStocker.Desktop;
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
 
@@ -27,6 +26,11 @@ public sealed class CommandLineTests
         { new[] { "--fixed-step", "0" }, "--fixed-step: 0 is not above 0" },
         { new[] { "--fixed-step", "2" }, "--fixed-step: 2 is not above 0 and at most 1" },
         { new[] { "--fixed-step", "NaN" }, "--fixed-step: 'NaN' is not a number" },
+        { new[] { "--fixed-step", "1e-7" }, "--fixed-step: 1e-7 is below the smallest step, 0.001 seconds" },
+        { new[] { "--fixed-step", "0.0009" }, "--fixed-step: 0.0009 is below the smallest step" },
+        { new[] { "--prefs", "--headless" }, "--prefs needs a value (PATH)" },
+        { new[] { "--log", "--frames", "5" }, "--log needs a value (PATH)" },
+        { new[] { "--seed", "--autoplay", "1" }, "--seed needs a value (N)" },
         { new[] { "--screenshot", "shot.png" }, "--screenshot needs --frames" },
         { new[] { "--frames", "5", "--screenshot", "shot.jpg" }, "--screenshot: 'shot.jpg' does not end in .png" },
         { new[] { "--headless", "--frames", "5", "--screenshot", "shot.png" }, "--screenshot cannot be used with --headless" },
@@ -38,6 +42,8 @@ public sealed class CommandLineTests
         { new[] { "--autoplay", "1", "--autoplay-accuracy", "-10" }, "--autoplay-accuracy: '-10' is not a whole number from 0 to 100" },
         { new[] { "--autoplay", "1", "--autoplay-accuracy", "40,,60" }, "--autoplay-accuracy: '' is not a whole number from 0 to 100" },
         { new[] { "--autoplay-accuracy", "40" }, "--autoplay-accuracy needs --autoplay" },
+        { new[] { "--autoplay-input", "keys" }, "--autoplay-input needs --autoplay" },
+        { new[] { "--autoplay", "1", "--autoplay-input", "mouse" }, "--autoplay-input: 'mouse' is not pointer, keys or gamepad" },
         { new[] { "--fuzz", "100" }, "--fuzz needs --headless" },
         { new[] { "--quality", "ultra" }, "--quality: 'ultra' is not low, medium or high" },
         { new[] { "--quality=" }, "--quality: '' is not low, medium or high" },
@@ -52,6 +58,14 @@ public sealed class CommandLineTests
     {
         var e = Assert.Throws<CommandLineError>(() => CommandLine.Parse(args));
         Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void A_value_that_only_looks_like_an_option_can_still_be_given()
+    {
+        // a negative number is a value; a path that starts with "--" is named with "="
+        var o = CommandLine.Parse(new[] { "--seed", "-5", "--prefs=--odd.json", "--fixed-step", "0.001" });
+        Assert.Equal((-5, "--odd.json", 0.001f), (o.Seed, o.PrefsPath, o.FixedStep));
     }
 
     [Fact]
@@ -85,6 +99,8 @@ public sealed class CommandLineTests
         Assert.Equal(3, a.Autoplay);
         Assert.Equal(new[] { 40, 100, 0 }, a.AutoplayAccuracy);
         Assert.Null(a.Fuzz);
+        Assert.Null(a.AutoplayInput);
+        Assert.Equal(AutoPlayInput.Gamepad, CommandLine.Parse(new[] { "--autoplay", "1", "--autoplay-input=gamepad" }).AutoplayInput);
 
         var f = CommandLine.Parse(new[] { "--headless", "--fuzz", "1000000", "--seed", "9" });
         Assert.Equal(1_000_000, f.Fuzz);

@@ -1,4 +1,3 @@
-using FridgeStocker.Desktop;
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
 using FridgeStocker.Tests.Support;
@@ -116,5 +115,58 @@ public sealed class DesktopHostTests
         Assert.StartsWith("隐私政策", page.For(Language.Chinese), StringComparison.Ordinal);
         Assert.StartsWith("Privacy policy", page.For(Language.English), StringComparison.Ordinal);
         Assert.DoesNotContain("[en]", page.Chinese, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Each_privacy_page_names_the_mail_line_as_it_reads_in_its_language()
+    {
+        var page = PrivacyPage.Load(AppContext.BaseDirectory);
+        Assert.Contains("“" + EmailManager.Prefix + "”", page.For(Language.Chinese), StringComparison.Ordinal);
+        Assert.Contains("\"" + EmailManager.EnglishPrefix.TrimEnd() + "\"", page.For(Language.English), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(Language.English, "2 seconds")]
+    [InlineData(Language.Chinese, "2 秒")]
+    public void The_stand_in_advert_says_how_long_it_lasts_and_never_names_a_host_method(Language language, string length)
+    {
+        string line = HostOverlayText.AdvertLength(language);
+        Assert.Contains(length, line, StringComparison.Ordinal);
+        foreach (var name in Enum.GetNames<ADManager.ADName>())
+        {
+            Assert.DoesNotContain(name, line, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.PadSouth)]
+    public void Without_a_mouse_a_key_closes_the_privacy_page_and_the_game_never_sees_it(Key key)
+    {
+        var (h, host) = Fixture(simulate: false);
+        var keys = new ScriptedInput();
+        var input = new HostAwareInput(keys, host);
+        // a key still held from the press that opened the page does not close it
+        keys.Hold(key);
+        input.Fill(h.Engine.Input);
+        Assert.True(HostCall.Invoke(host, "Policy"));
+        var state = h.Engine.Input;
+        input.Fill(state);
+        Assert.Equal(HostOverlay.Privacy, host.Overlay);
+        keys.Lift(key);
+        input.Fill(state);
+        keys.Hold(key);
+        input.Fill(state);
+        Assert.Equal(HostOverlay.None, host.Overlay);
+        Assert.False(state.IsKeyHeld(key));
+        // the closing key is held back until it comes up, so the game never takes it for a new press
+        input.Fill(state);
+        Assert.False(state.IsKeyHeld(key));
+        keys.Lift(key);
+        input.Fill(state);
+        keys.Hold(key);
+        input.Fill(state);
+        Assert.True(state.IsKeyHeld(key));
     }
 }

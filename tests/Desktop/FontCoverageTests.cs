@@ -1,5 +1,4 @@
 using System.Text;
-using FridgeStocker.Desktop;
 
 namespace FridgeStocker.Tests.Desktop;
 
@@ -13,11 +12,13 @@ public sealed class FontCoverageTests
     public void The_font_subset_has_every_character_of_the_games_and_the_desktops_texts()
     {
         string root = RepositoryRoot();
-        var font = GameFont.ReadCodepoints(File.ReadAllText(Path.Combine(root, "game", GameFont.CharsFile)));
+        var font = FontSubset.ReadCodepoints(File.ReadAllText(Path.Combine(root, "game", FontSubset.CharsFile)));
         var missing = new SortedSet<string>(StringComparer.Ordinal);
         var files = Directory.EnumerateFiles(Path.Combine(root, "game"), "*.cs", SearchOption.AllDirectories)
             .Concat(Directory.EnumerateFiles(Path.Combine(root, "game"), "*.txt", SearchOption.AllDirectories))
-            .Concat(Directory.EnumerateFiles(Path.Combine(root, "desktop"), "*.cs", SearchOption.AllDirectories));
+            .Concat(Directory.EnumerateFiles(Path.Combine(root, "desktop"), "*.cs", SearchOption.AllDirectories))
+            // the host's panel texts made from values live in player/
+            .Concat(Directory.EnumerateFiles(Path.Combine(root, "player"), "*.cs", SearchOption.AllDirectories));
         foreach (string file in files)
         {
             string rel = Path.GetRelativePath(root, file).Replace('\\', '/');
@@ -39,8 +40,8 @@ public sealed class FontCoverageTests
     [Fact]
     public void The_player_finds_the_font_and_its_character_list_next_to_itself()
     {
-        Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, GameFont.FontFile)));
-        var chars = GameFont.ReadCodepoints(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, GameFont.CharsFile)));
+        Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, FontSubset.FontFile)));
+        var chars = FontSubset.ReadCodepoints(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, FontSubset.CharsFile)));
         for (int c = 0x20; c < 0x7F; c++)
         {
             Assert.Contains(c, chars);

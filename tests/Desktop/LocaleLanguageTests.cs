@@ -1,4 +1,3 @@
-using FridgeStocker.Desktop;
 using FridgeStocker.Game;
 
 namespace FridgeStocker.Tests.Desktop;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using FridgeStocker.Desktop;
 using FridgeStocker.Engine;
 
 namespace FridgeStocker.Tests.Desktop;
@@ -14,6 +13,22 @@ public sealed class MeshShapesTests
             foreach (var detail in Enum.GetValues<MeshDetail>())
             {
                 data.Add(kind, detail);
+            }
+        }
+        return data;
+    }
+
+    public static TheoryData<MeshKind, MeshDetail> ConvexKinds()
+    {
+        var data = new TheoryData<MeshKind, MeshDetail>();
+        foreach (var kind in Enum.GetValues<MeshKind>())
+        {
+            foreach (var detail in Enum.GetValues<MeshDetail>())
+            {
+                if (MeshShapes.IsConvex(kind))
+                {
+                    data.Add(kind, detail);
+                }
             }
         }
         return data;
@@ -40,7 +55,7 @@ public sealed class MeshShapesTests
 
     /// <summary>All shapes are convex around the origin, so every face must turn away from it, or culling eats it.</summary>
     [Theory]
-    [MemberData(nameof(Kinds))]
+    [MemberData(nameof(ConvexKinds))]
     public void Each_triangle_faces_outwards_and_agrees_with_its_normals(MeshKind kind, MeshDetail detail)
     {
         var m = MeshShapes.Build(kind, detail);
@@ -62,6 +77,27 @@ public sealed class MeshShapesTests
                 Assert.Equal(1f, m.Normals[i].Length(), 3);
                 Assert.True(Vector3.Dot(m.Normals[i], face) > 0f, $"{kind}: vertex {i} has a normal against its face {t}");
             }
+        }
+    }
+
+    /// <summary>The goods are not convex (rims, leaves, a basket's inside): each face must still agree with its own normals.</summary>
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Each_triangle_agrees_with_its_normals_and_the_goods_carry_their_print(MeshKind kind, MeshDetail detail)
+    {
+        var m = MeshShapes.Build(kind, detail);
+        Assert.Equal(m.VertexCount, m.Colors.Count);
+        Assert.Equal(MeshShapes.IsPrinted(kind), m.HasColors);
+        for (int t = 0; t < m.TriangleCount; t++)
+        {
+            int ia = m.Indices[t * 3], ib = m.Indices[t * 3 + 1], ic = m.Indices[t * 3 + 2];
+            var face = Vector3.Cross(m.Positions[ib] - m.Positions[ia], m.Positions[ic] - m.Positions[ia]);
+            if (face.Length() < 1e-7f)
+            {
+                continue;
+            }
+            var normals = m.Normals[ia] + m.Normals[ib] + m.Normals[ic];
+            Assert.True(Vector3.Dot(normals, face) > 0f, $"{kind}: triangle {t} faces against its normals");
         }
     }
 }

@@ -1,8 +1,9 @@
 using System.Diagnostics;
+using System.Reflection;
 
 namespace FridgeStocker.Tests.Desktop;
 
-/// <summary>Runs the built player (FridgeStocker.dll, copied next to the tests by the project reference) as its own process.</summary>
+/// <summary>Runs the built player (FridgeStocker.dll in the desktop project's output, built first by a build-only reference) as its own process.</summary>
 public sealed class PlayerProcess
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
@@ -24,20 +25,38 @@ public sealed class PlayerProcess
 
     public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Stdout}\n--- stderr\n{Stderr}";
 
+    /// <summary>The desktop project's output folder, which the test project's build writes into its metadata.</summary>
+    public static string PlayerDirectory =>
+        typeof(PlayerProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "PlayerDirectory").Value ?? "";
+
     public static string PlayerPath
     {
         get
         {
-            string path = Path.Combine(AppContext.BaseDirectory, "FridgeStocker.dll");
-            Assert.True(File.Exists(path), $"the player is not next to the tests: {path}");
+            string path = Path.Combine(PlayerDirectory, "FridgeStocker.dll");
+            Assert.True(File.Exists(path), $"the player is not built: {path}");
             return path;
         }
     }
 
     /// <summary>Runs the player in <paramref name="workDir"/> with its config folder there too, so no test touches the user's files.</summary>
-    public static PlayerProcess Run(string workDir, IReadOnlyList<string> args, IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? timeout = null)
+    /// <param name="player">Another copy of the player to run (see <see cref="CopyPlayer"/>); the built one by default.</param>
+    public static PlayerProcess Run(string workDir, IReadOnlyList<string> args, IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? timeout = null, string? player = null)
     {
-        using var process = Process.Start(StartInfo(workDir, args, environment)) ?? throw new InvalidOperationException("could not start the player");
+        return Wait(StartInfo(workDir, DotnetHost(), Prepend(player ?? PlayerPath, args), environment), args, timeout);
+    }
+
+    /// <summary>Runs the player with its standard output sent to <paramref name="stdoutPath"/> (such as /dev/full) by the shell.</summary>
+    public static PlayerProcess RunWithStdout(string workDir, string stdoutPath, IReadOnlyList<string> args)
+    {
+        var all = new List<string> { "-c", "exec \"$0\" \"$@\" > \"$STDOUT_PATH\"", DotnetHost(), PlayerPath };
+        all.AddRange(args);
+        return Wait(StartInfo(workDir, "/bin/sh", all, new Dictionary<string, string?> { ["STDOUT_PATH"] = stdoutPath }), args, null);
+    }
+
+    private static PlayerProcess Wait(ProcessStartInfo info, IReadOnlyList<string> args, TimeSpan? timeout)
+    {
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start the player");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         var limit = timeout ?? Timeout;
@@ -52,7 +71,7 @@ public sealed class PlayerProcess
     /// <summary>Starts the player and drops what it prints (read as it comes, so a full pipe never stalls it); the caller ends it.</summary>
     public static Process Start(string workDir, IReadOnlyList<string> args)
     {
-        var process = Process.Start(StartInfo(workDir, args, null)) ?? throw new InvalidOperationException("could not start the player");
+        var process = Process.Start(StartInfo(workDir, DotnetHost(), Prepend(PlayerPath, args), null)) ?? throw new InvalidOperationException("could not start the player");
         process.OutputDataReceived += static (_, _) => { };
         process.ErrorDataReceived += static (_, _) => { };
         process.BeginOutputReadLine();
@@ -60,16 +79,46 @@ public sealed class PlayerProcess
         return process;
     }
 
-    private static ProcessStartInfo StartInfo(string workDir, IReadOnlyList<string> args, IReadOnlyDictionary<string, string?>? environment)
+    /// <summary>Copies the player (its assemblies, native libraries and assets) into <paramref name="folder"/>, for a test that damages an asset; returns its path.</summary>
+    public static string CopyPlayer(string folder)
     {
-        var info = new ProcessStartInfo(DotnetHost())
+        string from = PlayerDirectory;
+        foreach (string file in Directory.EnumerateFiles(from))
+        {
+            string name = Path.GetFileName(file);
+            if (name.StartsWith("FridgeStocker", StringComparison.Ordinal) && !name.StartsWith("FridgeStocker.Tests", StringComparison.Ordinal) || name == "Raylib-cs.dll")
+            {
+                File.Copy(file, Path.Combine(folder, name));
+            }
+        }
+        foreach (string sub in new[] { "assets", Path.Combine("runtimes", "linux-x64") })
+        {
+            foreach (string file in Directory.EnumerateFiles(Path.Combine(from, sub), "*", SearchOption.AllDirectories))
+            {
+                string to = Path.Combine(folder, Path.GetRelativePath(from, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+                File.Copy(file, to);
+            }
+        }
+        return Path.Combine(folder, "FridgeStocker.dll");
+    }
+
+    private static List<string> Prepend(string first, IReadOnlyList<string> rest)
+    {
+        var all = new List<string>(rest.Count + 1) { first };
+        all.AddRange(rest);
+        return all;
+    }
+
+    private static ProcessStartInfo StartInfo(string workDir, string program, IReadOnlyList<string> args, IReadOnlyDictionary<string, string?>? environment)
+    {
+        var info = new ProcessStartInfo(program)
         {
             WorkingDirectory = workDir,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(PlayerPath);
         for (int i = 0; i < args.Count; i++)
         {
             info.ArgumentList.Add(args[i]);

@@ -1,4 +1,3 @@
-using FridgeStocker.Desktop;
 
 namespace FridgeStocker.Tests.Desktop;
 
@@ -14,7 +13,7 @@ public sealed class PlayerProcessTests
     {
         using var dir = new TempFolder();
         var run = PlayerProcess.Run(dir.Path, args.Split(' '));
-        Assert.True(run.ExitCode == Program.ExitUsage, run.ToString());
+        Assert.True(run.ExitCode == PlayerProgram.ExitUsage, run.ToString());
         Assert.StartsWith("FridgeStocker: ", run.StderrLines[0]);
         Assert.Contains(named, run.StderrLines[0]);
         Assert.Equal("usage: FridgeStocker [options]", run.StderrLines[1]);
@@ -45,7 +44,7 @@ public sealed class PlayerProcessTests
         using var dir = new TempFolder();
         var all = new List<string>(args) { "--prefs", dir.File("prefs.json") };
         var run = PlayerProcess.Run(dir.Path, all, environment);
-        Assert.True(run.ExitCode == Program.ExitFailure, run.ToString());
+        Assert.True(run.ExitCode == PlayerProgram.ExitFailure, run.ToString());
         Assert.Single(run.StderrLines);
         Assert.Contains(message, run.Stderr);
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using FridgeStocker.Desktop;
 using FridgeStocker.Engine;
 
 namespace FridgeStocker.Tests.Desktop;

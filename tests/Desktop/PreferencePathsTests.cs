@@ -1,4 +1,3 @@
-using FridgeStocker.Desktop;
 
 namespace FridgeStocker.Tests.Desktop;
 

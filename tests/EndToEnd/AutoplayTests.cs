@@ -1,4 +1,3 @@
-using FridgeStocker.Desktop;
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
 using FridgeStocker.Game.Scenes;
@@ -113,15 +112,47 @@ public sealed class AutoplayTests
     }
 
     [Fact]
+    public void When_game_time_crawls_it_gives_up_after_two_minutes_of_wall_time()
+    {
+        var scenes = new SceneHarness();
+        scenes.Add(new DelegateScene("Empty menu", static s => s.Create("Camera").AddComponent<Camera>()));
+        scenes.Load();
+        double wall = 0;
+        var auto = new AutoPlayer(scenes.Engine, 1) { WallClock = () => wall };
+        scenes.Engine.InputSource = auto;
+        // a millionth of a second a frame: the game-time limit would need sixty million frames
+        for (int i = 0; i < 200; i++)
+        {
+            wall = i * 1.0;
+            scenes.Engine.Frame(1e-6f);
+            if (auto.Failure is not null)
+            {
+                break;
+            }
+        }
+
+        Assert.NotNull(auto.Failure);
+        Assert.Contains($"no progress for {AutoPlayer.StuckWallSeconds:F0} s of wall time", auto.Failure);
+        Assert.True(wall > AutoPlayer.StuckWallSeconds && wall < AutoPlayer.StuckWallSeconds + 2, $"gave up at {wall} s");
+        Assert.Equal(new[] { auto.Failure! }, scenes.Errors);
+    }
+
+    [Fact]
     public void The_player_exits_1_when_its_built_in_player_is_stuck()
     {
         using var dir = new TempFolder();
         string log = dir.File("run.log");
-        int status = Program.Run(
+        var errors = new StringWriter();
+        int status = PlayerProgram.Run(
             new[] { "--headless", "--autoplay", "1", "--prefs", dir.File("prefs.json"), "--log", log },
-            static (engine, _) => engine.Scenes.Add(new DelegateScene("Empty menu", static s => s.Create("Camera").AddComponent<Camera>())));
+            static (engine, _) => engine.Scenes.Add(new DelegateScene("Empty menu", static s => s.Create("Camera").AddComponent<Camera>())),
+            window: null, TextWriter.Null, errors);
 
-        Assert.Equal(Program.ExitFailure, status);
+        Assert.Equal(PlayerProgram.ExitFailure, status);
+        // the log's error line, then the player's own closing line
+        var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("error: Autoplay: stuck in attempt 1", lines[0], StringComparison.Ordinal);
+        Assert.StartsWith("FridgeStocker: Autoplay: stuck in attempt 1", lines[^1], StringComparison.Ordinal);
         Assert.Contains(File.ReadAllLines(log), l => l.StartsWith("[error] Autoplay: stuck in attempt 1 (level 1): no progress", StringComparison.Ordinal));
     }
 

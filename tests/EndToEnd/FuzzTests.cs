@@ -1,4 +1,3 @@
-using FridgeStocker.Desktop;
 using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.EndToEnd;

@@ -1,4 +1,3 @@
-using FridgeStocker.Desktop;
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
 using FridgeStocker.Tests.Support;

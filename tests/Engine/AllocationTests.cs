@@ -1,6 +1,5 @@
 using System.Numerics;
 using FridgeStocker.Engine;
-using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Engine;
 
@@ -9,11 +8,11 @@ public sealed class AllocationTests
     /// <summary>Turns its object a little every frame, so every collider's world box is computed again.</summary>
     private sealed class Spinner : Component
     {
-        private static readonly Quaternion Turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.01f);
+        private static readonly Quaternion s_turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.01f);
 
         public int Presses { get; private set; }
 
-        protected internal override void OnFrame() => Owner.LocalRotation *= Turn;
+        protected internal override void OnFrame() => Owner.LocalRotation *= s_turn;
 
         protected internal override void OnPress() => Presses++;
     }

@@ -1,13 +1,12 @@
 using System.Numerics;
 using FridgeStocker.Engine;
-using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Engine;
 
 public sealed class AnimatorTests
 {
-    private static readonly Vector3 Shut = Vector3.Zero;
-    private static readonly Vector3 Open = new(0, 0, 2);
+    private static readonly Vector3 s_shut = Vector3.Zero;
+    private static readonly Vector3 s_open = new(0, 0, 2);
 
     private sealed class Door : Component
     {
@@ -27,8 +26,8 @@ public sealed class AnimatorTests
     private static AnimatorController Controller(bool openByDefault = false) => new AnimatorController("door")
         .Bool("open", openByDefault)
         .Bool("locked")
-        .State(new AnimatorState("shut", null) { LocalPosition = Shut, Duration = 0.5f })
-        .State(new AnimatorState("open", "open") { LocalPosition = Open, Duration = 0.5f, EventOnArrive = "DoorArrived" });
+        .State(new AnimatorState("shut", null) { LocalPosition = s_shut, Duration = 0.5f })
+        .State(new AnimatorState("open", "open") { LocalPosition = s_open, Duration = 0.5f, EventOnArrive = "DoorArrived" });
 
     private static (SceneHarness H, Animator A, Door D) Scene(bool openByDefault = false, bool earlyOpener = false)
     {
@@ -59,7 +58,7 @@ public sealed class AnimatorTests
 
         Assert.True(anim.GetBool("open") == open, name);
         Assert.False(anim.GetBool("locked"));
-        Assert.Equal(open ? Open : Shut, anim.Owner.LocalPosition);
+        Assert.Equal(open ? s_open : s_shut, anim.Owner.LocalPosition);
         Assert.Equal(open ? "open" : "shut", anim.CurrentState!.Name);
     }
 
@@ -75,7 +74,7 @@ public sealed class AnimatorTests
         h.Advance(1.0);
 
         Assert.InRange(halfway, 0.5f, 1.5f);
-        Assert.Equal(Open, anim.Owner.LocalPosition);
+        Assert.Equal(s_open, anim.Owner.LocalPosition);
         Assert.Equal(1, door.Arrivals);
         Assert.True(anim.IsSettled);
     }
@@ -100,7 +99,7 @@ public sealed class AnimatorTests
         var warning = Assert.Single(h.Lines(LogLevel.Warning));
         Assert.Contains("'Door'", warning);
         Assert.Contains(set ? "'Open'" : "'ajar'", warning);
-        Assert.True(anim.Owner.LocalPosition == Shut, name);
+        Assert.True(anim.Owner.LocalPosition == s_shut, name);
         Assert.False(anim.GetBool("open"));
         Assert.False(anim.HasParameter("Open"));
     }
@@ -114,7 +113,7 @@ public sealed class AnimatorTests
 
         Assert.Empty(h.Errors);
         Assert.True(anim.GetBool("open"));
-        Assert.Equal(Open, anim.Owner.LocalPosition);
+        Assert.Equal(s_open, anim.Owner.LocalPosition);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using FridgeStocker.Engine;
-using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Engine;
 
@@ -92,22 +91,7 @@ public sealed class CameraAndInputTests
         protected internal override void OnRelease() => Log.Info($"release {Owner.Name}");
     }
 
-    // a camera at z 10 looking at a probed box at the origin
-    private static SceneHarness BoxInFrontOfCamera()
-    {
-        var h = new SceneHarness();
-        h.Add(new DelegateScene("t", s =>
-        {
-            var cam = s.Create("Camera");
-            cam.AddComponent<Camera>();
-            cam.Position = new Vector3(0, 0, 10);
-            var box = s.Create("Box");
-            box.AddComponent<BoxCollider>();
-            box.AddComponent<Probe>();
-        }));
-        h.Load();
-        return h;
-    }
+    private static SceneHarness BoxInFrontOfCamera() => TestScenes.CameraAndBox(static (_, box) => box.AddComponent<Probe>());
 
     [Theory]
     [InlineData("destroyed", new[] { "press Box" })]
@@ -134,7 +118,7 @@ public sealed class CameraAndInputTests
         h.Frame();
 
         Assert.True(expected.SequenceEqual(h.Lines()), $"{what}: {string.Join(", ", h.Lines())}");
-        Assert.Null(h.Engine.PressedObject);
+        Assert.Null(h.Engine.Pointer.PressedObject);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using FridgeStocker.Engine;
-using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Engine;
 
@@ -99,9 +98,7 @@ public sealed class ExceptionIsolationTests
         var h = new SceneHarness();
         h.Add(new DelegateScene("t", s =>
         {
-            var cam = s.Create("Camera");
-            cam.AddComponent<Camera>();
-            cam.Position = new Vector3(0, 0, 10);
+            TestScenes.Camera(s);
             var box = s.Create("Crate");
             box.AddComponent<BoxCollider>().IsTrigger = step == LifecycleStep.TriggerStay;
             box.Add(new Animator(controller));

@@ -108,4 +108,95 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.True(prefs.HasKey("a"));
         Assert.False(prefs.HasKey("b"));
     }
+
+    [Theory]
+    [InlineData("a link to another file")]
+    [InlineData("a link to a file that does not exist")]
+    [InlineData("a link to a folder")]
+    [InlineData("a leftover temporary file")]
+    public void Whatever_holds_the_temporary_name_is_never_written_through(string what)
+    {
+        string temp = PrefsPath + ".tmp";
+        string victim = Path.Combine(_dir, "victim.txt");
+        string folder = Path.Combine(_dir, "folder");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(victim, "keep me");
+        switch (what)
+        {
+            case "a link to another file": File.CreateSymbolicLink(temp, victim); break;
+            case "a link to a file that does not exist": File.CreateSymbolicLink(temp, Path.Combine(_dir, "planted.txt")); break;
+            case "a link to a folder": Directory.CreateSymbolicLink(temp, folder); break;
+            default: File.WriteAllText(temp, "{ torn"); break;
+        }
+
+        var prefs = new FilePreferences(PrefsPath, _log);
+        prefs.SetInt("level", 5);
+
+        Assert.True(File.ReadAllText(victim) == "keep me", what);
+        Assert.False(File.Exists(Path.Combine(_dir, "planted.txt")), what);
+        Assert.Empty(Directory.GetFileSystemEntries(folder));
+        Assert.False(File.Exists(temp) || new FileInfo(temp).LinkTarget is not null, what);
+        Assert.Equal(5, new FilePreferences(PrefsPath, _log).GetInt("level"));
+        Assert.Null(new FileInfo(PrefsPath).LinkTarget);
+        Assert.Empty(_lines.Entries);
+    }
+
+    [Fact]
+    public void A_preference_file_that_is_a_link_is_written_through_to_its_target_and_stays_a_link()
+    {
+        string real = Path.Combine(_dir, "real", "prefs.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(real)!);
+        File.WriteAllText(real, "{\"level\":2}");
+        File.CreateSymbolicLink(PrefsPath, real);
+
+        var prefs = new FilePreferences(PrefsPath, _log);
+        Assert.Equal(2, prefs.GetInt("level"));
+        prefs.SetInt("level", 3);
+
+        Assert.Equal(real, new FileInfo(PrefsPath).LinkTarget);
+        Assert.Equal(3, new FilePreferences(real, _log).GetInt("level"));
+        // the temporary file was made beside the target, so the rename never crossed folders
+        Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(Path.GetDirectoryName(real)!).Select(Path.GetFileName));
+        Assert.Empty(_lines.Entries);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_corrupt_file_is_set_aside_under_the_first_free_name_and_earlier_ones_are_kept(int taken)
+    {
+        for (int n = 0; n < taken; n++)
+        {
+            File.WriteAllText(n == 0 ? PrefsPath + ".corrupt" : $"{PrefsPath}.corrupt.{n}", $"earlier {n}");
+        }
+        File.WriteAllText(PrefsPath, "{ broken");
+
+        _ = new FilePreferences(PrefsPath, _log);
+
+        string aside = taken == 0 ? PrefsPath + ".corrupt" : $"{PrefsPath}.corrupt.{taken}";
+        Assert.Equal("{ broken", File.ReadAllText(aside));
+        for (int n = 0; n < taken; n++)
+        {
+            Assert.Equal($"earlier {n}", File.ReadAllText(n == 0 ? PrefsPath + ".corrupt" : $"{PrefsPath}.corrupt.{n}"));
+        }
+        Assert.Equal(1, _lines.Count(LogLevel.Warning));
+        Assert.Contains($"moved it to {aside}", _lines.Entries[0].Message);
+    }
+
+    [Fact]
+    public void A_read_only_store_reads_the_file_but_never_changes_it()
+    {
+        File.WriteAllText(PrefsPath, "{\"level\":2}");
+        var prefs = new FilePreferences(PrefsPath, _log, readOnly: true);
+        prefs.SetInt("level", 3);
+        prefs.Save();
+        Assert.Equal(3, prefs.GetInt("level"));
+        Assert.Equal("{\"level\":2}", File.ReadAllText(PrefsPath));
+
+        File.WriteAllText(PrefsPath, "{ broken");
+        _ = new FilePreferences(PrefsPath, _log, readOnly: true);
+        Assert.Equal("{ broken", File.ReadAllText(PrefsPath));
+        Assert.False(File.Exists(PrefsPath + ".corrupt"));
+    }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using FridgeStocker.Engine;
-using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Engine;
 
@@ -81,9 +80,7 @@ public sealed class FrameOrderTests
             .State(new AnimatorState("gone", "go") { Duration = 0f, LocalScale = new Vector3(2f), EventOnArrive = "Arrived" });
         h.Add(new DelegateScene("first", s =>
         {
-            var cam = s.Create("Camera");
-            cam.AddComponent<Camera>();
-            cam.Position = new Vector3(0, 0, 10);
+            TestScenes.Camera(s);
             var goner = s.Create("Goner");
             goner.AddComponent<Goner>();
             var a = s.Create("A");

@@ -1,5 +1,4 @@
 using FridgeStocker.Engine;
-using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Engine;
 
@@ -220,9 +219,7 @@ public sealed class LifecycleTests
         var h = new SceneHarness();
         h.Add(new DelegateScene("t", s =>
         {
-            var cam = s.Create("Camera");
-            cam.AddComponent<Camera>();
-            cam.Position = new System.Numerics.Vector3(0, 0, 10);
+            TestScenes.Camera(s);
             var host = s.Create("Host");
             host.AddComponent<BoxCollider>().IsTrigger = true;
             host.AddComponent<Joiner>();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using FridgeStocker.Engine;
-using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Engine;
 
@@ -33,16 +32,9 @@ public sealed class PointerRoutingTests
     }
 
     /// <summary>A box in front of the camera at the screen centre, with UI over the centre as asked.</summary>
-    private static SceneHarness Scene(Cover cover)
-    {
-        var h = new SceneHarness();
-        h.Add(new DelegateScene("t", s =>
+    private static SceneHarness Scene(Cover cover) =>
+        TestScenes.CameraAndBox((s, box) =>
         {
-            var cam = s.Create("Camera");
-            cam.AddComponent<Camera>();
-            cam.Position = new Vector3(0, 0, 10);
-            var box = s.Create("Box");
-            box.AddComponent<BoxCollider>().IsTrigger = true;
             box.AddComponent<Probe>();
             box.AddComponent<Quiet>();
             switch (cover)
@@ -67,10 +59,7 @@ public sealed class PointerRoutingTests
                     Button(s);
                     break;
             }
-        }));
-        h.Load();
-        return h;
-    }
+        }, trigger: true);
 
     private static UIButton Button(Scene s)
     {
@@ -139,14 +128,14 @@ public sealed class PointerRoutingTests
 
         h.Input.Press(new Vector2(640, 360));
         h.Frame();
-        Assert.Same(h.Find("Box"), h.Engine.PressedObject);
+        Assert.Same(h.Find("Box"), h.Engine.Pointer.PressedObject);
         h.Input.MoveTo(h.ScreenPointOf(other));
         h.Frame();
         h.Input.Release();
         h.Frame();
 
         Assert.Equal(new[] { "press Box", "second press Box", "release Box" }, h.Lines());
-        Assert.Null(h.Engine.PressedObject);
+        Assert.Null(h.Engine.Pointer.PressedObject);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using FridgeStocker.Engine;
-using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Engine;
 
@@ -19,9 +18,7 @@ public sealed class PointerSmokeTests
         var h = new SceneHarness();
         h.Add(new DelegateScene("t", s =>
         {
-            var cam = s.Create("Camera");
-            cam.AddComponent<Camera>();
-            cam.Position = new Vector3(0, 0, 10);
+            TestScenes.Camera(s);
             foreach (var (name, z) in new[] { ("far", -2f), ("near", 2f) })
             {
                 var o = s.Create(name);

@@ -1,12 +1,11 @@
 using System.Numerics;
 using FridgeStocker.Engine;
-using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Engine;
 
 public sealed class RaycastTests
 {
-    private static readonly Ray DownTheZ = new(new Vector3(0, 0, 10), -Vector3.UnitZ);
+    private static readonly Ray s_downTheZ = new(new Vector3(0, 0, 10), -Vector3.UnitZ);
 
     /// <summary>Boxes of size 1 on the z axis: near (z 2), far (z -2, layer 3), disabled (z 4), inactive (z 6), child of inactive (z 7).</summary>
     private static SceneHarness Row()
@@ -121,7 +120,7 @@ public sealed class RaycastTests
         }));
         h.Load();
 
-        Assert.True(h.Engine.Physics.Raycast(DownTheZ, out var hit));
+        Assert.True(h.Engine.Physics.Raycast(s_downTheZ, out var hit));
         Assert.Equal(8f, hit.Distance, 4);
         Assert.False(h.Engine.Physics.Raycast(new Ray(new Vector3(1.5f, 0, 10), -Vector3.UnitZ), out _));
     }
@@ -141,7 +140,7 @@ public sealed class RaycastTests
         h.Load();
 
         // world box: centre z 1 (parent -1 plus centre 1 scaled by 2), half extent 1
-        Assert.True(h.Engine.Physics.Raycast(DownTheZ, out var hit));
+        Assert.True(h.Engine.Physics.Raycast(s_downTheZ, out var hit));
         Assert.Equal(8f, hit.Distance, 4);
         Assert.True(h.Engine.Physics.Raycast(new Ray(new Vector3(0.9f, 0, 10), -Vector3.UnitZ), out _));
     }
@@ -209,7 +208,7 @@ public sealed class RaycastTests
         var two = new RayHit[2];
         var one = new RayHit[1];
 
-        int n = h.Engine.Physics.RaycastAll(DownTheZ, two);
+        int n = h.Engine.Physics.RaycastAll(s_downTheZ, two);
         int m = h.Engine.Physics.RaycastAll(new Ray(new Vector3(0, 0, -10), Vector3.UnitZ), one);
 
         Assert.Equal(2, n);

@@ -135,7 +135,7 @@ public sealed class SceneLoadTests
 
         Assert.True(SceneObject.Exists(kept));
         Assert.True(SceneObject.Exists(child));
-        Assert.Same(kept, h.Engine.FindActive("Kept"));
+        Assert.Same(kept, h.Engine.Find("Kept"));
         Assert.Equal(ticks + 3, ticker.Ticks);
         Assert.Equal(1, ticker.Creations);
         Assert.Equal(1, ticker.Starts);
@@ -176,7 +176,7 @@ public sealed class SceneLoadTests
         h.Frame();
 
         Assert.True(SceneObject.Exists(child));
-        Assert.Same(child, h.Engine.FindActive("Child"));
+        Assert.Same(child, h.Engine.Find("Child"));
         Assert.Contains(child, h.Engine.Scenes.Kept);
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using FridgeStocker.Engine;
-using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Engine;
 
@@ -211,9 +210,9 @@ public sealed class SceneObjectTests
         var kept = h.Engine.CreateObject("Keeper");
         h.Engine.Scenes.KeepAcrossLoads(kept);
 
-        Assert.Same(shown, h.Engine.FindActive("Door"));
-        Assert.Same(kept, h.Engine.FindActive("Keeper"));
-        Assert.Null(h.Engine.FindActive("Nothing"));
+        Assert.Same(shown, h.Engine.Find("Door"));
+        Assert.Same(kept, h.Engine.Find("Keeper"));
+        Assert.Null(h.Engine.Find("Nothing"));
         Assert.Same(hidden, h.Scene.Find("Door"));
     }
 }

@@ -8,12 +8,7 @@ namespace FridgeStocker.Tests.Game.Goods;
 public sealed class BasketReachTests
 {
     [Theory]
-    [InlineData(GoodsKind.CocoCream)]
-    [InlineData(GoodsKind.Coke)]
-    [InlineData(GoodsKind.EnergyDrink)]
-    [InlineData(GoodsKind.IceCream)]
-    [InlineData(GoodsKind.Sandwich)]
-    [InlineData(GoodsKind.Strawbery)]
+    [MemberData(nameof(EveryKind.Cases), MemberType = typeof(EveryKind))]
     public void A_lowered_basket_takes_its_press_while_the_close_and_next_level_buttons_show(GoodsKind kind)
     {
         var p = GoodsPlay.Level();

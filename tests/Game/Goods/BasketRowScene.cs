@@ -2,7 +2,6 @@ using System.Numerics;
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
 using FridgeStocker.Game.Scenes;
-using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Game.Goods;
 

@@ -9,7 +9,7 @@ namespace FridgeStocker.Tests.Game.Goods;
 [Collection(SceneCollection.Name)]
 public sealed class BasketSelectionTests
 {
-    private static readonly GoodsKind[] AllKinds =
+    private static readonly GoodsKind[] s_allKinds =
     {
         GoodsKind.CocoCream, GoodsKind.Coke, GoodsKind.EnergyDrink, GoodsKind.IceCream, GoodsKind.Sandwich, GoodsKind.Strawbery,
     };
@@ -17,7 +17,7 @@ public sealed class BasketSelectionTests
     private static string Selection()
     {
         var on = new List<string>();
-        foreach (var kind in AllKinds)
+        foreach (var kind in s_allKinds)
         {
             if (GoodsKinds.IsSelected(kind))
             {
@@ -32,7 +32,7 @@ public sealed class BasketSelectionTests
     {
         var p = GoodsPlay.Level();
         Assert.Equal("", Selection());
-        foreach (var kind in AllKinds)
+        foreach (var kind in s_allKinds)
         {
             Assert.False(p.Basket(kind).GetComponent<Basket>()!.isUp, kind + " isUp");
         }
@@ -102,7 +102,7 @@ public sealed class BasketSelectionTests
     {
         var p = GoodsPlay.Level();
         var start = new Dictionary<GoodsKind, Vector3>();
-        foreach (var kind in AllKinds)
+        foreach (var kind in s_allKinds)
         {
             start[kind] = p.Basket(kind).Position;
         }
@@ -115,7 +115,7 @@ public sealed class BasketSelectionTests
         }
 
         var last = sequence[^1];
-        foreach (var kind in AllKinds)
+        foreach (var kind in s_allKinds)
         {
             var now = p.Basket(kind).Position;
             float expected = kind == last ? h : h - 0.5f;
@@ -132,7 +132,7 @@ public sealed class BasketSelectionTests
         {
             var p = GoodsPlay.Level(level);
             float h = p.Height(GoodsKind.Coke);
-            foreach (var kind in AllKinds)
+            foreach (var kind in s_allKinds)
             {
                 Assert.True(h == p.Height(kind), $"level {level + 1}: {kind} at {p.Height(kind)}, coke at {h}");
             }
@@ -215,12 +215,7 @@ public sealed class BasketSelectionTests
     }
 
     [Theory]
-    [InlineData(GoodsKind.CocoCream)]
-    [InlineData(GoodsKind.Coke)]
-    [InlineData(GoodsKind.EnergyDrink)]
-    [InlineData(GoodsKind.IceCream)]
-    [InlineData(GoodsKind.Sandwich)]
-    [InlineData(GoodsKind.Strawbery)]
+    [MemberData(nameof(EveryKind.Cases), MemberType = typeof(EveryKind))]
     public void On_the_first_run_a_press_moves_the_tutorial_from_the_basket_step_to_the_goods_step(GoodsKind kind)
     {
         var p = GoodsPlay.Level().Open("topbox");

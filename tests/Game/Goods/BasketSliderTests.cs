@@ -35,7 +35,7 @@ public sealed class BasketSliderTests
         Assert.True(slider.Enabled == offered, name);
         // a hidden slider takes no press either
         var centre = slider.Owner.GetComponent<UIRect>()!.ScreenRect(g.Engine.Screen).Center;
-        Assert.True(g.Engine.HitUi(centre, out _) == slider == offered, name);
+        Assert.True(g.Engine.Pointer.HitUi(centre, out _) == slider == offered, name);
     }
 
     [Theory]

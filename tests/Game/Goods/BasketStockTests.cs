@@ -8,13 +8,13 @@ namespace FridgeStocker.Tests.Game.Goods;
 [Collection(SceneCollection.Name)]
 public sealed class BasketStockTests
 {
-    private static readonly string[] CokePlaces =
+    private static readonly string[] s_cokePlaces =
     {
         "coke topbox r0c0", "coke topbox r0c1", "coke topbox r0c2", "coke topbox r0c3", "coke topbox r1c0",
         "coke topbox r1c1", "coke topbox r1c2", "coke topbox r1c3", "coke topbox r2c0", "coke topbox r2c1",
     };
 
-    private static readonly string[] SandwichPlaces =
+    private static readonly string[] s_sandwichPlaces =
     {
         "sandwich bottombox1 r0c0", "sandwich bottombox1 r0c1", "sandwich bottombox1 r0c2",
         "sandwich bottombox1 r1c0", "sandwich bottombox1 r1c1", "sandwich bottombox1 r1c2",
@@ -43,7 +43,7 @@ public sealed class BasketStockTests
         var p = GoodsPlay.Level().Open("topbox").Select(GoodsKind.Coke);
         for (int i = 0; i < stowed; i++)
         {
-            p.Tap(CokePlaces[i]);
+            p.Tap(s_cokePlaces[i]);
         }
 
         Assert.Equal(stowed, p.Counter(GoodsKind.Coke));
@@ -88,11 +88,11 @@ public sealed class BasketStockTests
         var p = GoodsPlay.Level().Open("bottombox1").Select(GoodsKind.Sandwich);
         for (int i = 0; i < 4; i++)
         {
-            p.Tap(SandwichPlaces[i]);
+            p.Tap(s_sandwichPlaces[i]);
         }
         Assert.False(p.Empty(GoodsKind.Sandwich), "empty before the last item");
 
-        p.Tap(SandwichPlaces[4]);
+        p.Tap(s_sandwichPlaces[4]);
         Assert.Equal(5, p.Counter(GoodsKind.Sandwich));
         for (int frame = 0; frame < 110; frame++)
         {
@@ -178,12 +178,7 @@ public sealed class BasketStockTests
     }
 
     [Theory]
-    [InlineData(GoodsKind.CocoCream)]
-    [InlineData(GoodsKind.Coke)]
-    [InlineData(GoodsKind.EnergyDrink)]
-    [InlineData(GoodsKind.IceCream)]
-    [InlineData(GoodsKind.Sandwich)]
-    [InlineData(GoodsKind.Strawbery)]
+    [MemberData(nameof(EveryKind.Cases), MemberType = typeof(EveryKind))]
     public void Door1AnimDisAble_on_a_basket_closes_the_baskets_own_door_pair_only(GoodsKind kind)
     {
         var p = GoodsPlay.Level();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
-using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Game.Goods;
 

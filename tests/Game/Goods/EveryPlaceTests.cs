@@ -14,7 +14,7 @@ namespace FridgeStocker.Tests.Game.Goods;
 [Collection(SceneCollection.Name)]
 public sealed class EveryPlaceTests
 {
-    private static readonly IReadOnlyList<LevelLayout> Levels = GameScenes.LoadLevels(GameScenes.LevelFolder);
+    private static readonly IReadOnlyList<LevelLayout> s_levels = GameScenes.LoadLevels(GameScenes.LevelFolder);
 
     private static string NameOf(LevelPlace p) =>
         $"{GoodsKinds.Tag(p.Kind)} {p.Compartment} r{p.Row}c{p.Column}{(p.Width > 1 ? " pack" : "")}";
@@ -25,7 +25,7 @@ public sealed class EveryPlaceTests
     [InlineData(2)]
     public void Every_place_takes_its_goods_through_the_pointer_when_the_rules_allow(int level)
     {
-        var layout = Levels[level];
+        var layout = s_levels[level];
         var rules = new LevelPlay(layout);
         var p = GoodsPlay.Level(level);
         p.Click("Main Door");

@@ -1,6 +1,5 @@
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
-using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Game.Goods;
 

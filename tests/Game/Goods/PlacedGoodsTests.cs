@@ -10,7 +10,7 @@ public sealed class PlacedGoodsTests
 {
     private const string Coke = "coke topbox r0c0";
 
-    private static readonly string[] SandwichPlaces =
+    private static readonly string[] s_sandwichPlaces =
     {
         "sandwich bottombox1 r0c0", "sandwich bottombox1 r0c1", "sandwich bottombox1 r0c2",
         "sandwich bottombox1 r1c0", "sandwich bottombox1 r1c1", "sandwich bottombox1 r1c2",
@@ -54,7 +54,7 @@ public sealed class PlacedGoodsTests
         var p = GoodsPlay.Level().Open("bottombox1").Select(GoodsKind.Sandwich);
         Assert.Equal(5, p.Total(GoodsKind.Sandwich));
 
-        foreach (var place in SandwichPlaces)
+        foreach (var place in s_sandwichPlaces)
         {
             p.Tap(place).Tap(place);
         }
@@ -64,13 +64,13 @@ public sealed class PlacedGoodsTests
         Assert.Equal(9, p.Heavy);
         for (int i = 0; i < 5; i++)
         {
-            Assert.True(p.Shown(SandwichPlaces[i]) && p.IsShow(SandwichPlaces[i]), SandwichPlaces[i]);
+            Assert.True(p.Shown(s_sandwichPlaces[i]) && p.IsShow(s_sandwichPlaces[i]), s_sandwichPlaces[i]);
         }
         // at the total even a shown item takes no tap: no sound, no sparkle again
-        Assert.False(p.Shown(SandwichPlaces[5]) || p.IsShow(SandwichPlaces[5]), "the sixth sandwich was placed");
-        Assert.False(p.Find(SandwichPlaces[5]).GetChild(0).ActiveSelf);
+        Assert.False(p.Shown(s_sandwichPlaces[5]) || p.IsShow(s_sandwichPlaces[5]), "the sixth sandwich was placed");
+        Assert.False(p.Find(s_sandwichPlaces[5]).GetChild(0).ActiveSelf);
         int heavy = p.Heavy;
-        p.Tap(SandwichPlaces[0]);
+        p.Tap(s_sandwichPlaces[0]);
         Assert.Equal(heavy, p.Heavy);
     }
 
@@ -124,11 +124,11 @@ public sealed class PlacedGoodsTests
                 break;
             default:
                 kind = GoodsKind.Sandwich;
-                item = SandwichPlaces[5];
+                item = s_sandwichPlaces[5];
                 p.Open("bottombox1").Select(kind);
                 for (int i = 0; i < 5; i++)
                 {
-                    p.Tap(SandwichPlaces[i]);
+                    p.Tap(s_sandwichPlaces[i]);
                 }
                 break;
         }

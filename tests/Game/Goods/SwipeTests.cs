@@ -1,6 +1,7 @@
 using System.Numerics;
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
+using FridgeStocker.Game.Scenes;
 using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Game.Goods;
@@ -18,6 +19,8 @@ public sealed class SwipeTests
             Game = new GameHarness().Play();
             Object = Game.Find(Car);
             Swipe = Object.GetComponent<swipe>()!;
+            // the band rule alone: the shelf's end stops (tested below) would stop it short of the band's ends
+            Object.GetComponent<ShelfStops>()!.Enabled = false;
         }
 
         public GameHarness Game { get; }
@@ -188,6 +191,56 @@ public sealed class SwipeTests
                 Assert.True(game.Engine.Physics.Raycast(camera.ScreenPointToRay(at), out var hit), name);
                 Assert.NotEqual(car, hit.Collider.Owner);
             }
+        }
+    }
+
+    [Theory]
+    [InlineData(-2000f)]
+    [InlineData(2000f)]
+    public void Held_and_dragged_as_far_as_the_player_likes_the_car_stays_between_its_shelf_stops(float pixels)
+    {
+        var game = new GameHarness().Play();
+        var car = game.Find(Car);
+        var input = game.Scenes.Input;
+        input.Press(game.Scenes.ScreenPointOf(car));
+        game.Frame();
+        for (int i = 0; i < 40; i++)
+        {
+            input.MoveTo(input.Pointer + new Vector2(pixels / 40f, 0));
+            game.Frame();
+            Assert.InRange(car.Position.X, ToyShelf.StopMin, ToyShelf.StopMax);
+        }
+        Assert.Equal(pixels < 0 ? ToyShelf.StopMin : ToyShelf.StopMax, car.Position.X, 3);
+        Assert.Empty(game.Errors);
+    }
+
+    /// <summary>At either stop, on any window shape, the whole car is on the screen and nothing stands in front of it.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void At_both_stops_the_car_is_in_view_and_not_behind_the_fridge(int width, int height)
+    {
+        var game = new GameHarness().Play();
+        game.Engine.Screen = new ScreenSize(width, height);
+        // the main door open, as in play: its swing is the widest the fridge gets
+        game.Click("Main Door");
+        game.Advance(1.0);
+        var car = game.Find(Car);
+        var camera = game.Engine.MainCamera!;
+        foreach (float x in new[] { ToyShelf.StopMin, ToyShelf.StopMax })
+        {
+            car.Position = car.Position with { X = x };
+            var bounds = car.GetComponent<BoxCollider>()!.WorldBounds;
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = bounds.Center + bounds.Extents * new Vector3((i & 1) * 2 - 1, ((i >> 1) & 1) * 2 - 1, ((i >> 2) & 1) * 2 - 1);
+                var p = camera.WorldToScreenPoint(corner);
+                Assert.True(p.X >= 0 && p.X <= width && p.Y >= 0 && p.Y <= height, $"{width}x{height}: at x {x} a corner of the car shows at {p}");
+            }
+            Assert.True(game.Engine.Physics.Raycast(camera.ScreenPointToRay(game.Scenes.ScreenPointOf(car)), out var hit));
+            Assert.Equal(car, hit.Collider.Owner);
         }
     }
 }

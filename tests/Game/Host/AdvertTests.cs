@@ -7,11 +7,11 @@ namespace FridgeStocker.Tests.Game.Host;
 [Collection(SceneCollection.Name)]
 public sealed class AdvertTests
 {
-    private static readonly string[] Adverts = { "LaunchAD", "StartAD", "WinAD", "NextAD", "ResetVideo" };
+    private static readonly string[] s_adverts = { "LaunchAD", "StartAD", "WinAD", "NextAD", "ResetVideo" };
 
     private static (SceneHarness H, RecordingHost Host, SceneObject Maker) MakerScene(ADMaker.ADShowPoint at, ADManager.ADName ad, bool button = false)
     {
-        var host = new RecordingHost(Adverts);
+        var host = new RecordingHost(s_adverts);
         var h = new SceneHarness(host: host);
         h.Add(new DelegateScene("ads", s =>
         {
@@ -33,7 +33,7 @@ public sealed class AdvertTests
     [Fact]
     public void A_maker_left_at_its_defaults_sends_nothing()
     {
-        var host = new RecordingHost(Adverts);
+        var host = new RecordingHost(s_adverts);
         var h = new SceneHarness(host: host);
         h.Add(new DelegateScene("ads", s => s.Create("Maker").AddComponent<ADMaker>()));
         h.Load();

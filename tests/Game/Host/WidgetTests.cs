@@ -9,7 +9,7 @@ namespace FridgeStocker.Tests.Game.Host;
 [Collection(SceneCollection.Name)]
 public sealed class WidgetTests
 {
-    private static readonly string[] HostMethods = { "SetPolicy", "SetMoreGame", "SetEmail", "Policy", "MoreGame" };
+    private static readonly string[] s_hostMethods = { "SetPolicy", "SetMoreGame", "SetEmail", "Policy", "MoreGame" };
 
     public enum Kind
     {
@@ -22,7 +22,7 @@ public sealed class WidgetTests
     {
         public Rig(Kind kind, bool button = true, string suffix = "@mail.test")
         {
-            Host = new RecordingHost(HostMethods);
+            Host = new RecordingHost(s_hostMethods);
             H = new SceneHarness(host: Host);
             H.Add(new DelegateScene("widgets", s =>
             {
@@ -226,7 +226,7 @@ public sealed class WidgetTests
 
     private static (SceneHarness H, RecordingHost Host) Menu(string suffix = "@fridge-stocker.example", Language language = Language.English)
     {
-        var host = new RecordingHost(HostMethods);
+        var host = new RecordingHost(s_hostMethods);
         var h = new SceneHarness(host: host);
         GameScenes.Register(h.Engine, new GameSettings { Language = language, MailSuffix = suffix });
         h.Load(GameScenes.MenuIndex);
@@ -274,20 +274,38 @@ public sealed class WidgetTests
     }
 
     [Theory]
-    [InlineData("the default suffix", "@fridge-stocker.example", "service", "客服邮箱：service@fridge-stocker.example")]
-    [InlineData("a suffix from the settings", "@help.test", "", "客服邮箱：@help.test")]
-    public void The_menus_mail_label_shows_the_answer_with_the_suffix_of_the_settings(string name, string suffix, string answer, string text)
+    [InlineData("the default suffix", Language.Chinese, "@fridge-stocker.example", "service", "客服邮箱：service@fridge-stocker.example")]
+    [InlineData("a suffix from the settings", Language.Chinese, "@help.test", "", "客服邮箱：@help.test")]
+    [InlineData("English: the label reads in English", Language.English, "@fridge-stocker.example", "service", "Customer service: service@fridge-stocker.example")]
+    [InlineData("English, an empty answer", Language.English, "@help.test", "", "Customer service: @help.test")]
+    public void The_menus_mail_label_shows_the_answer_with_the_suffix_of_the_settings_under_the_languages_label(string name, Language language, string suffix, string answer, string text)
     {
-        var (h, _) = Menu(suffix);
+        var (h, _) = Menu(suffix, language);
         h.Engine.Host.Send("EmailLabel", "setEmail", answer);
         h.Frame();
         Assert.True(text == h.Find("EmailText").GetComponent<UIText>()!.Text, name);
     }
 
+    [Theory]
+    [InlineData(Language.Chinese, "接下来：第1关", "接下来：第4关")]
+    [InlineData(Language.English, "Next: level 1", "Next: level 4")]
+    public void The_menu_names_the_level_the_play_button_leads_to(Language language, string fresh, string later)
+    {
+        var (h, _) = Menu(language: language);
+        Assert.Equal(fresh, h.Find("NextLevelLine").GetComponent<UIText>()!.Text);
+        var prefs = new MemoryPreferences();
+        prefs.SetInt("LevelNum", 4);
+        var g = new GameHarness(language, prefs: prefs);
+        Assert.Equal(later, g.Find("NextLevelLine").GetComponent<UIText>()!.Text);
+        // and the play button leads there: the level label of the game scene shows the same number
+        g.Play();
+        Assert.Contains("4", g.Find("LevelTxt").GetComponent<UIText>()!.Text);
+    }
+
     [Fact]
     public void The_menus_mail_label_keeps_an_answer_that_came_before_the_scene_started()
     {
-        var host = new RecordingHost(HostMethods);
+        var host = new RecordingHost(s_hostMethods);
         var h = new SceneHarness(host: host);
         GameScenes.Register(h.Engine, new GameSettings { Language = Language.Chinese });
         h.Engine.Scenes.LoadNow(GameScenes.MenuIndex);

@@ -7,7 +7,7 @@ namespace FridgeStocker.Tests.Game.Levels;
 /// <summary>What the three shipped levels promise the player, proved from their data files.</summary>
 public sealed class LevelDesignTests
 {
-    private static readonly IReadOnlyList<LevelLayout> Levels = GameScenes.LoadLevels(GameScenes.LevelFolder);
+    private static readonly IReadOnlyList<LevelLayout> s_levels = GameScenes.LoadLevels(GameScenes.LevelFolder);
 
     [Theory]
     [InlineData(0)]
@@ -15,7 +15,7 @@ public sealed class LevelDesignTests
     [InlineData(2)]
     public void Stowing_the_single_places_first_reaches_100(int level)
     {
-        var play = new LevelPlay(Levels[level]);
+        var play = new LevelPlay(s_levels[level]);
         play.PlayInOrder(play.Where(p => p.Width == 1)).PlayInOrder(play.Where(p => p.Width > 1));
         Assert.Equal(100, play.Accuracy);
     }
@@ -25,7 +25,7 @@ public sealed class LevelDesignTests
     [InlineData(2)]
     public void Stowing_the_double_packs_first_ends_below_50_after_the_next_level_button_shows(int level)
     {
-        var play = new LevelPlay(Levels[level]);
+        var play = new LevelPlay(s_levels[level]);
         play.PlayInOrder(play.Where(p => p.Width > 1)).PlayInOrder(play.Where(p => p.Width == 1));
         Assert.True(play.KindsAtFive >= 4, $"only {play.KindsAtFive} kinds reached 5 goods");
         Assert.True(play.Accuracy < 50, $"the careless order still reached {play.Accuracy}");
@@ -34,7 +34,7 @@ public sealed class LevelDesignTests
     [Fact]
     public void Level_one_shares_no_place_and_has_room_for_every_item()
     {
-        var layout = Levels[0];
+        var layout = s_levels[0];
         var play = new LevelPlay(layout);
         play.PlayInOrder(Enumerable.Range(0, layout.Places.Count));
         for (int k = 0; k < GoodsKinds.Count; k++)
@@ -57,24 +57,8 @@ public sealed class LevelDesignTests
     public void Four_kinds_have_five_places_no_other_kind_can_take_so_the_next_level_button_always_comes(int level)
     {
         // enough on its own: whatever the order, each of these kinds still finds its five places free
-        var layout = Levels[level];
-        int safeKinds = 0;
-        for (int k = 0; k < GoodsKinds.Count; k++)
-        {
-            int own = 0;
-            for (int i = 0; i < layout.Places.Count; i++)
-            {
-                var place = layout.Places[i];
-                bool shared = false;
-                for (int j = 0; j < layout.Places.Count && !shared; j++)
-                {
-                    shared = LevelLayout.Conflict(place, layout.Places[j]);
-                }
-                own += (int)place.Kind == k && !shared ? 1 : 0;
-            }
-            safeKinds += own >= Math.Min(5, layout.BasketCounts[k]) && layout.BasketCounts[k] >= 5 ? 1 : 0;
-        }
-        Assert.True(safeKinds >= 4, $"only {safeKinds} kinds have five places of their own");
+        int safeKinds = LevelFile.KindsWithOwnPlaces(s_levels[level]);
+        Assert.True(safeKinds >= LevelFile.KindsToFinish, $"only {safeKinds} kinds have five places of their own");
     }
 
     [Theory]
@@ -85,12 +69,12 @@ public sealed class LevelDesignTests
     {
         // a player who stows wherever they like must never be left without the button to finish the level
         var random = new Random(level + 1);
-        int places = Levels[level].Places.Count;
+        int places = s_levels[level].Places.Count;
         for (int round = 0; round < 500; round++)
         {
             int[] order = Enumerable.Range(0, places).ToArray();
             random.Shuffle(order);
-            var play = new LevelPlay(Levels[level]).PlayInOrder(order);
+            var play = new LevelPlay(s_levels[level]).PlayInOrder(order);
             Assert.True(play.KindsAtFive >= 4, $"order {string.Join(' ', order)} leaves only {play.KindsAtFive} kinds at five");
         }
     }

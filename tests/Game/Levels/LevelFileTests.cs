@@ -1,10 +1,12 @@
+using System.Text.RegularExpressions;
 using FridgeStocker.Game.Layouts;
+using FridgeStocker.Game.Scenes;
 
 namespace FridgeStocker.Tests.Game.Levels;
 
 public sealed class LevelFileTests
 {
-    private static readonly CompartmentGrid[] Grids = { new("box", 3, 2) };
+    private static readonly CompartmentGrid[] s_grids = { new("box", 3, 2) };
 
     private const string Baskets = """
         basket cococream 0
@@ -19,7 +21,7 @@ public sealed class LevelFileTests
     [Fact]
     public void A_good_file_gives_its_places_in_reading_order()
     {
-        var layout = LevelFile.Parse("t.txt", Baskets + "[box]\nck ck/sw+ .  # a comment\n. . .\n", Grids);
+        var layout = LevelFile.Parse("t.txt", Baskets + "[box]\nck ck/sw+ .  # a comment\n. . .\n", s_grids);
         Assert.Equal(2, layout.BasketCounts[1]);
         Assert.Equal(
             new[] { "coke 0 0 1", "coke 1 0 1", "sandwich 1 0 2" },
@@ -37,7 +39,7 @@ public sealed class LevelFileTests
     [InlineData("a stray line", "hello\n", "line 7: expected 'basket KIND COUNT'")]
     public void A_broken_file_names_the_file_and_the_entry(string why, string body, string expected)
     {
-        var e = Assert.Throws<LevelFormatException>(() => LevelFile.Parse("bad.txt", Baskets + body, Grids));
+        var e = Assert.Throws<LevelFormatException>(() => LevelFile.Parse("bad.txt", Baskets + body, s_grids));
         Assert.True(e.Message.StartsWith("bad.txt", StringComparison.Ordinal), why);
         Assert.Contains(expected, e.Message, StringComparison.Ordinal);
     }
@@ -50,7 +52,45 @@ public sealed class LevelFileTests
     [InlineData("basket coke 2\n", "no 'basket cococream COUNT' line")]
     public void Basket_lines_are_checked(string body, string expected)
     {
-        var e = Assert.Throws<LevelFormatException>(() => LevelFile.Parse("b.txt", body, Grids));
+        var e = Assert.Throws<LevelFormatException>(() => LevelFile.Parse("b.txt", body, s_grids));
         Assert.Contains(expected, e.Message, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, Func<string, string>, int> Unfinishable => new()
+    {
+        { "every basket at 4", t => Regex.Replace(t, @"^(basket \w+ +)\d+", "${1}4", RegexOptions.Multiline), 0 },
+        { "three baskets at 4", t => Regex.Replace(t, @"^(basket (cococream|coke|energydrink) +)\d+", "${1}4", RegexOptions.Multiline), 3 },
+        // enough goods, but the places of three kinds can each be taken by another kind
+        { "coke, sandwich and coco cream places shared", t => Share(Share(Share(t, "ck", "ic"), "sw", "sb"), "cc", "ed"), 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unfinishable))]
+    public void A_level_that_could_leave_the_player_without_the_next_level_button_is_refused_naming_the_file(string why, Func<string, string> change, int kinds)
+    {
+        string folder = Directory.CreateTempSubdirectory("fridge-level-").FullName;
+        try
+        {
+            string path = Path.Combine(folder, "level1.txt");
+            string shipped = File.ReadAllText(Path.Combine(GameScenes.LevelFolder, "level1.txt")).Replace("\r\n", "\n");
+            File.WriteAllText(path, change(shipped));
+            Assert.NotEqual(shipped, File.ReadAllText(path));
+
+            var e = Assert.Throws<LevelFormatException>(() => LevelFile.Load(path, FridgeLayout.Grids));
+            Assert.True(e.Message.StartsWith($"level1.txt: only {kinds} kinds have 5 goods and 5 places no other kind can take", StringComparison.Ordinal), $"{why}: {e.Message}");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static string Share(string text, string code, string with) =>
+        Regex.Replace(text, $@"(?<=^|[ \t]){code}(?=[ \t]|$)", $"{code}/{with}", RegexOptions.Multiline);
+
+    [Fact]
+    public void The_shipped_levels_load_through_every_check()
+    {
+        Assert.Equal(3, GameScenes.LoadLevels(GameScenes.LevelFolder).Count);
     }
 }

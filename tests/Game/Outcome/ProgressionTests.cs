@@ -13,6 +13,7 @@ public sealed class ProgressionTests
     [InlineData("wrap after the third layout", 2, 3, 0, 4)]
     [InlineData("a stored 3 wraps too", 3, 7, 0, 8)]
     [InlineData("a stored 9 wraps too", 9, 20, 0, 21)]
+    [InlineData("the level number stops at the largest instead of going negative", 0, int.MaxValue, 1, int.MaxValue)]
     public void Next_scene_advances_the_level_and_reloads(string why, int index, int number, int nextIndex, int nextNumber)
     {
         var prefs = new MemoryPreferences();

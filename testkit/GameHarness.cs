@@ -2,15 +2,15 @@ using FridgeStocker.Engine;
 using FridgeStocker.Game;
 using FridgeStocker.Game.Scenes;
 
-namespace FridgeStocker.Tests.Support;
+namespace FridgeStocker.TestKit;
 
 /// <summary>The real game, headless: the build list of the player, started at the menu as a player starts it.</summary>
 public sealed class GameHarness
 {
-    public GameHarness(Language language = Language.English, int seed = 7, IPreferenceStore? prefs = null, IHostBridge? host = null)
+    public GameHarness(Language language = Language.English, int seed = 7, IPreferenceStore? prefs = null, IHostBridge? host = null, bool keepLog = true, PlayerSettings? player = null)
     {
-        Scenes = new SceneHarness(seed, prefs, host);
-        GameScenes.Register(Scenes.Engine, new GameSettings { Language = language });
+        Scenes = new SceneHarness(seed, prefs, host, keepLog);
+        GameScenes.Register(Scenes.Engine, new GameSettings { Language = language, Player = player ?? new PlayerSettings() });
         Scenes.Load(GameScenes.MenuIndex);
     }
 
@@ -29,6 +29,10 @@ public sealed class GameHarness
     {
         Scenes.ClickUi(Scenes.Find("PlayBtn"));
         Scenes.Frame();
+        if (Engine.Scenes.ActiveBuildIndex != GameScenes.GameIndex)
+        {
+            throw new InvalidOperationException("the play button did not load the game scene");
+        }
         return this;
     }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
 
-namespace FridgeStocker.Desktop;
+namespace FridgeStocker.Player;
 
 /// <summary>
 /// The fridge's own lamp, read from the main door's pose each frame: it brightens as the door swings open and

@@ -1,6 +1,6 @@
 using FridgeStocker.Engine;
 
-namespace FridgeStocker.Tests.Support;
+namespace FridgeStocker.TestKit;
 
 /// <summary>A scene built by a lambda: a small fixture right inside the test that needs it.</summary>
 public sealed class DelegateScene : ISceneBuilder

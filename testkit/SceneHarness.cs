@@ -1,7 +1,7 @@
 using System.Numerics;
 using FridgeStocker.Engine;
 
-namespace FridgeStocker.Tests.Support;
+namespace FridgeStocker.TestKit;
 
 /// <summary>
 /// Drives an engine headless as a player would: fixed-step frames, presses through the real pointer path
@@ -11,14 +11,21 @@ public sealed class SceneHarness
 {
     public const float Step = 1f / 60f;
 
-    public SceneHarness(int seed = 1, IPreferenceStore? prefs = null, IHostBridge? host = null)
+    /// <param name="seed">The engine's seed.</param>
+    /// <param name="prefs">The preference store; a fresh one in memory when null.</param>
+    /// <param name="host">The host bridge; none when null.</param>
+    /// <param name="keepLog">Whether the log lines are kept to read back; benchmarks keep none, so nothing piles up.</param>
+    public SceneHarness(int seed = 1, IPreferenceStore? prefs = null, IHostBridge? host = null, bool keepLog = true)
     {
         Input = new ScriptedInput();
         Audio = new SilentAudio();
         Prefs = prefs ?? new MemoryPreferences();
         Engine = new GameEngine(new EngineSetup { Seed = seed, Input = Input, Audio = Audio, Preferences = Prefs, Host = host });
         Log = new MemoryLogSink();
-        Engine.Log.AddSink(Log);
+        if (keepLog)
+        {
+            Engine.Log.AddSink(Log);
+        }
     }
 
     public GameEngine Engine { get; }
@@ -58,15 +65,14 @@ public sealed class SceneHarness
     }
 
     public SceneObject Find(string name) =>
-        Engine.FindActive(name) ?? Scene.Find(name) ?? throw new InvalidOperationException($"no object named '{name}'");
+        Engine.Find(name) ?? Engine.Find(name, includeInactive: true) ?? throw new InvalidOperationException($"no object named '{name}'");
 
     /// <summary>Screen point (pixels from the bottom-left) of the centre of the object's collider.</summary>
     public Vector2 ScreenPointOf(SceneObject obj)
     {
-        var cam = Engine.MainCamera ?? throw new InvalidOperationException("no camera");
         var col = obj.GetComponent<BoxCollider>() ?? throw new InvalidOperationException($"'{obj.Name}' has no collider");
-        var p = cam.WorldToScreenPoint(col.WorldBounds.Center);
-        return new Vector2(p.X, p.Y);
+        return Engine.Pointer.ScreenPointOf(col)
+            ?? throw new InvalidOperationException($"'{obj.Name}' does not show: there is no camera, or it lies behind the camera");
     }
 
     /// <summary>Presses at a screen point for one frame and releases on the next.</summary>
@@ -87,8 +93,7 @@ public sealed class SceneHarness
     public void ClickUi(SceneObject obj)
     {
         var rect = obj.GetComponent<UIRect>() ?? throw new InvalidOperationException($"'{obj.Name}' has no UIRect");
-        var r = rect.ScreenRect(Engine.Screen);
-        ClickAt(Engine.Screen.FlipY(r.Center));
+        ClickAt(Engine.Pointer.ControlCentre(rect));
     }
 
     public IReadOnlyList<string> Lines(LogLevel? level = null)

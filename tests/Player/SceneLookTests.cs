@@ -1,10 +1,8 @@
-using FridgeStocker.Desktop;
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
-using FridgeStocker.Player;
 using FridgeStocker.Tests.Support;
 
-namespace FridgeStocker.Tests.Desktop;
+namespace FridgeStocker.Tests.Player;
 
 /// <summary>What the renderer reads from the game scene each frame, checked headless.</summary>
 [Collection(SceneCollection.Name)]
@@ -14,7 +12,7 @@ public sealed class SceneLookTests
     [InlineData(1280, 720)]
     [InlineData(800, 600)]
     [InlineData(1920, 1080)]
-    public void Large_doors_keep_full_detail_while_goods_and_handles_are_cut_down(int width, int height)
+    public void Large_doors_keep_full_detail_while_handles_and_pulls_are_cut_down(int width, int height)
     {
         var g = new GameHarness().Play();
         g.Engine.Screen = new ScreenSize(width, height);
@@ -29,8 +27,11 @@ public sealed class SceneLookTests
                 continue;
             }
             var detail = MeshDetails.Choose(MeshDetails.PixelsAcross(r.ModelMatrix, eye, cam.FieldOfView, height));
-            full += MeshShapes.Build(r.Mesh, MeshDetail.Full).TriangleCount;
-            chosen += MeshShapes.Build(r.Mesh, detail).TriangleCount;
+            if (MeshShapes.HasDetailLevels(r.Mesh))
+            {
+                full += MeshShapes.Build(r.Mesh, MeshDetail.Full).TriangleCount;
+                chosen += MeshShapes.Build(r.Mesh, detail).TriangleCount;
+            }
             string name = r.Owner.Name;
             if (name is "Main Door" or "Freezer Door")
             {
@@ -38,14 +39,14 @@ public sealed class SceneLookTests
                 Assert.Equal(name == "Main Door" || height >= 1080 ? MeshDetail.Full : MeshDetail.Reduced, detail);
                 seen.Add(name);
             }
-            else if (name.EndsWith(" Handle", StringComparison.Ordinal) || name.StartsWith(GoodsKinds.Tag(GoodsKind.Coke) + " ", StringComparison.Ordinal))
+            else if (name.EndsWith(" Handle", StringComparison.Ordinal) || name.EndsWith(" Pull", StringComparison.Ordinal))
             {
                 Assert.NotEqual(MeshDetail.Full, detail);
-                seen.Add(name.EndsWith(" Handle", StringComparison.Ordinal) ? "handle" : "coke");
+                seen.Add(name.EndsWith(" Handle", StringComparison.Ordinal) ? "handle" : "pull");
             }
         }
-        Assert.Equal(new[] { "Freezer Door", "Main Door", "coke", "handle" }, seen.Order().ToArray());
-        // where the frame's triangles went: the cut must be worth having
+        Assert.Equal(new[] { "Freezer Door", "Main Door", "handle", "pull" }, seen.Order().ToArray());
+        // the plain shapes' triangles (the goods' own meshes come in one cut): the cut must be worth having
         Assert.True(chosen * 2 < full, $"{chosen} triangles at the chosen detail against {full} at full detail");
     }
 

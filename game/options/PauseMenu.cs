@@ -1,0 +1,66 @@
+using FridgeStocker.Engine;
+using FridgeStocker.Game.Scenes;
+
+namespace FridgeStocker.Game;
+
+/// <summary>
+/// Pauses a level: Esc, the gamepad's Start or the head-up pause button stop the engine's clock and show the
+/// pause panel (resume, settings, main menu, quit); Esc again steps back (settings, then the pause itself).
+/// </summary>
+public sealed class PauseMenu : Component
+{
+    public SceneObject Panel = null!;
+
+    public SettingsPanel Settings = null!;
+
+    public bool IsPaused => Panel.ActiveSelf;
+
+    protected override void OnSceneStart()
+    {
+        Panel.SetActive(false);
+        Engine.Paused = false;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!Input.IsKeyPressed(Key.Escape) && !Input.IsKeyPressed(Key.PadStart))
+        {
+            return;
+        }
+        if (Settings.IsOpen)
+        {
+            Settings.Close();
+        }
+        else if (IsPaused)
+        {
+            Resume();
+        }
+        else
+        {
+            Pause();
+        }
+    }
+
+    public void Pause()
+    {
+        Engine.Paused = true;
+        Panel.SetActive(true);
+    }
+
+    public void Resume()
+    {
+        Settings.Close();
+        Panel.SetActive(false);
+        Engine.Paused = false;
+    }
+
+    public void OpenSettings() => Settings.Open();
+
+    public void MainMenu()
+    {
+        Resume();
+        Scenes.Load(GameScenes.MenuIndex);
+    }
+
+    public void Quit() => Engine.RequestQuit();
+}

@@ -1,0 +1,97 @@
+using FridgeStocker.Engine;
+using static FridgeStocker.Game.Scenes.SceneKit;
+
+namespace FridgeStocker.Game.Scenes;
+
+/// <summary>
+/// The panels of a desktop game's comforts, each on a canvas of its own drawn over everything else: settings
+/// (menu and game), the pause panel and its head-up button (game), the question before quitting (menu).
+/// </summary>
+internal static class OptionPanels
+{
+    /// <summary>The menu's settings button, its settings panel and the quit question.</summary>
+    public static void BuildForMenu(Scene scene, PlayerSettings player)
+    {
+        var canvas = Ui(scene, null, "Options Canvas", UIRect.Stretch());
+        var prompt = canvas.AddComponent<QuitPrompt>();
+        SettingsPanel? opens = null;
+        Button(scene, canvas, "SettingsBtn", At(1f, 0f, -120, 56, 200, 60), "设置", "Settings", Palette.Calm, () => opens!.Open());
+        // built after the button, so the panels draw (and take presses) over it
+        var settings = BuildSettings(scene, canvas, player);
+        opens = settings;
+        var (panel, card) = Panel(scene, canvas, "QuitPanel", 440, 260);
+        Label(scene, card, "Title", At(0.5f, 0f, 0, 70, 400, 50), "退出游戏？", "Quit the game?", 36, Palette.Ink);
+        Button(scene, card, "QuitYesBtn", At(0.5f, 1f, -105, -60, 180, 64), "退出", "Quit", Palette.Bad, prompt.Quit);
+        Button(scene, card, "QuitNoBtn", At(0.5f, 1f, 105, -60, 180, 64), "取消", "Stay", Palette.Calm, prompt.Stay);
+        prompt.Panel = panel;
+        prompt.Settings = settings;
+    }
+
+    /// <summary>The head-up pause button, the pause panel and its settings panel.</summary>
+    public static void BuildForGame(Scene scene, PlayerSettings player)
+    {
+        var canvas = Ui(scene, null, "Options Canvas", UIRect.Stretch());
+        var pause = canvas.AddComponent<PauseMenu>();
+        // beside the level badge, clear of the next-level button and the basket row
+        Button(scene, canvas, "PauseBtn", At(0f, 0f, 350, 50, 64, 64), "II", "II", Palette.Calm, pause.Pause);
+        var (panel, card) = Panel(scene, canvas, "PausePanel", 420, 440);
+        Label(scene, card, "Title", At(0.5f, 0f, 0, 50, 380, 50), "暂停", "Paused", 40, Palette.Ink);
+        string[] zh = { "继续", "设置", "主菜单", "退出" };
+        string[] en = { "Resume", "Settings", "Main menu", "Quit" };
+        string[] names = { "ResumeBtn", "PauseSettingsBtn", "MainMenuBtn", "QuitBtn" };
+        Action[] actions = { pause.Resume, pause.OpenSettings, pause.MainMenu, pause.Quit };
+        for (int i = 0; i < names.Length; i++)
+        {
+            Button(scene, card, names[i], At(0.5f, 0f, 0, 120 + i * 76, 280, 62), zh[i], en[i], i == 0 ? Palette.Accent : Palette.Calm, actions[i]);
+        }
+        pause.Panel = panel;
+        pause.Settings = BuildSettings(scene, canvas, player);
+    }
+
+    private static SettingsPanel BuildSettings(Scene scene, SceneObject canvas, PlayerSettings player)
+    {
+        var (panel, card) = Panel(scene, canvas, "SettingsPanel", 520, 560);
+        var settings = panel.AddComponent<SettingsPanel>();
+        settings.Player = player;
+        Label(scene, card, "Title", At(0.5f, 0f, 0, 46, 480, 50), "设置", "Settings", 38, Palette.Ink);
+
+        var volume = Ui(scene, card, "VolumeText", At(0.5f, 0f, -60, 116, 260, 56)).AddComponent<UIText>();
+        volume.FontSize = 28;
+        volume.Color = Palette.Ink;
+        settings.VolumeText = volume;
+        Button(scene, card, "VolumeDownBtn", At(0.5f, 0f, 120, 116, 64, 56), "-", "-", Palette.Calm, settings.VolumeDown);
+        Button(scene, card, "VolumeUpBtn", At(0.5f, 0f, 196, 116, 64, 56), "+", "+", Palette.Calm, settings.VolumeUp);
+
+        settings.SoundText = Toggle(scene, card, "SoundBtn", 186, settings.ToggleMute);
+        settings.LanguageText = Toggle(scene, card, "LanguageBtn", 256, settings.ToggleLanguage);
+        settings.FullscreenText = Toggle(scene, card, "FullscreenBtn", 326, settings.ToggleFullscreen);
+        settings.QualityText = Toggle(scene, card, "QualityBtn", 396, settings.NextQuality);
+        Button(scene, card, "SettingsBackBtn", At(0.5f, 1f, 0, -56, 220, 62), "返回", "Back", Palette.Accent, settings.Close);
+        return settings;
+    }
+
+    /// <summary>A wide button whose label the settings panel writes (its state is part of the text).</summary>
+    private static UIText Toggle(Scene scene, SceneObject card, string name, float y, Action onClick)
+    {
+        var o = Ui(scene, card, name, At(0.5f, 0f, 0, y, 420, 56));
+        var img = o.AddComponent<UIImage>();
+        img.Color = Palette.Calm;
+        img.Shape = ImageShape.RoundedRectangle;
+        o.AddComponent<UIButton>().AddListener(onClick);
+        var text = Ui(scene, o, name + " Label", UIRect.Stretch()).AddComponent<UIText>();
+        text.FontSize = 26;
+        text.Color = Rgba.White;
+        return text;
+    }
+
+    /// <summary>A hidden panel: a shade over the whole screen that takes every press, and a card in its middle.</summary>
+    private static (SceneObject Panel, SceneObject Card) Panel(Scene scene, SceneObject canvas, string name, float width, float height)
+    {
+        var shade = Image(scene, canvas, name, UIRect.Stretch(), new Rgba(0f, 0f, 0f, 0.35f), ImageShape.Rectangle);
+        shade.BlocksPointer = true;
+        var card = Image(scene, shade.Owner, "Card", At(0.5f, 0.5f, 0, 0, width, height), Palette.Panel);
+        card.Outline = Palette.Shade;
+        shade.Owner.SetActive(false);
+        return (shade.Owner, card.Owner);
+    }
+}

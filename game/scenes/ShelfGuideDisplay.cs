@@ -1,0 +1,165 @@
+using System.Numerics;
+using FridgeStocker.Engine;
+using FridgeStocker.Game.Layouts;
+using static FridgeStocker.Game.Scenes.SceneKit;
+
+namespace FridgeStocker.Game.Scenes;
+
+/// <summary>
+/// Labels that sit on the fridge and the baskets: the shelf guidance (badges, notes, the answer to a refused
+/// press, what the freezer holds) and each basket's count against its next milestone. Built before the
+/// head-up display, so its panels draw over them.
+/// </summary>
+internal static class ShelfGuideDisplay
+{
+    public static void Build(Scene scene, FridgeParts fridge, SceneObject[] levels, IReadOnlyList<LevelLayout> layouts)
+    {
+        var root = Ui(scene, null, "Shelf Guide", UIRect.Stretch());
+        var guide = root.AddComponent<ShelfGuide>();
+
+        var hints = new List<PlaceHint>();
+        var where = new List<int>();
+        for (int l = 0; l < levels.Length; l++)
+        {
+            var goods = levels[l].GetChild(1);
+            for (int i = 0; i < layouts[l].Places.Count; i++)
+            {
+                hints.Add(goods.GetChild(i).GetChild(1).GetComponent<PlaceHint>()!);
+                where.Add(IndexOf(layouts[l].Places[i].Compartment));
+            }
+        }
+        guide.Hints = hints.ToArray();
+        guide.CompartmentOf = where.ToArray();
+
+        var compartments = FridgeLayout.Compartments;
+        guide.CentreX = new float[compartments.Length];
+        guide.Marks = new UIImage[compartments.Length];
+        guide.NoPlace = new SceneObject[compartments.Length];
+        for (int c = 0; c < compartments.Length; c++)
+        {
+            var o = compartments[c];
+            guide.CentreX[c] = (o.XMin + o.XMax) * 0.5f;
+            var middle = new Vector2((o.XMin + o.XMax) * 0.5f, (o.YMin + o.YMax) * 0.5f);
+            // top left of the cover, clear of its pull and of a hand pointing at its middle
+            guide.Marks[c] = Mark(scene, root, "Mark " + o.Name, new Vector3(o.XMin + 0.28f, o.YMax - 0.28f, FridgeLayout.CoverZ + 0.05f));
+            var note = Anchored(scene, root, "No Place " + o.Name, new Vector3(middle.X, middle.Y, FridgeLayout.GoodsZ), new Vector2(200, 52));
+            var back = note.AddComponent<UIImage>();
+            back.Color = Palette.Shade;
+            back.Shape = ImageShape.RoundedRectangle;
+            Label(scene, note, "Text", UIRect.Stretch(), "这里放不下\n这种货物", "No place for\nthis kind here", 18, Rgba.White);
+            // the kind's basket is used up: no place anywhere takes more
+            Label(scene, note, "Empty Text", UIRect.Stretch(), "篮子空了\n换一个篮子", "Basket empty:\npick another", 18, Rgba.White).Owner.SetActive(false);
+            note.SetActive(false);
+            guide.NoPlace[c] = note;
+            fridge.Compartments[c].AddComponent<RefusedPressAnswer>().Index = c;
+        }
+        guide.DoorMark = Mark(scene, root, "Mark Main Door", new Vector3(FridgeLayout.HalfWidth - 0.3f, 3.2f, FridgeLayout.DoorZ + 0.12f));
+
+        guide.KindColors = s_kindColors;
+
+        var refusal = Image(scene, root, "Refusal", At(1f, 0.5f, -160, -112, 300, 44), Palette.Bad);
+        Label(scene, refusal.Owner, "Text", UIRect.Stretch(), "先关上打开的格子", "Close the open shelf first", 20, Rgba.White);
+        refusal.Owner.SetActive(false);
+        guide.Refusal = refusal.Owner;
+
+        var freezer = Anchored(scene, root, "Freezer Note", new Vector3(0f, (FridgeLayout.FreezerBottom + FridgeLayout.FreezerTop) * 0.5f, 0.3f), new Vector2(300, 40));
+        var freezerBack = freezer.AddComponent<UIImage>();
+        freezerBack.Color = Palette.Shade;
+        freezerBack.Shape = ImageShape.RoundedRectangle;
+        Label(scene, freezer, "Text", UIRect.Stretch(), "冰格：这里不放货物", "Ice trays: nothing to stow here", 18, Rgba.White);
+        freezer.SetActive(false);
+        guide.FreezerNote = freezer;
+        guide.FreezerDoor = fridge.SecondDoor;
+
+        BuildBasketCounts(scene, root, levels);
+    }
+
+    /// <summary>Each kind's colour (the goods kind order), as its goods are printed: badges and basket labels share it.</summary>
+    private static readonly Rgba[] s_kindColors =
+    {
+        Rgba.FromBytes(128, 84, 52),   // coco cream
+        Rgba.FromBytes(214, 30, 36),   // coke
+        Rgba.FromBytes(36, 64, 150),   // energy drink
+        Rgba.FromBytes(236, 120, 176), // ice cream
+        Rgba.FromBytes(222, 170, 60),  // sandwich
+        Rgba.FromBytes(176, 28, 110),  // strawberry
+    };
+
+    private static void BuildBasketCounts(Scene scene, SceneObject root, SceneObject[] levels)
+    {
+        for (int k = 0; k < GoodsKinds.Count; k++)
+        {
+            var kind = (GoodsKind)k;
+            var baskets = new SceneObject[levels.Length];
+            for (int l = 0; l < levels.Length; l++)
+            {
+                baskets[l] = BasketOf(LevelContent.BasketRowOf(levels[l]), kind);
+            }
+            // on the basket's front, right of the middle where the tutorial's hand hangs
+            var label = Anchored(scene, root, "Count " + GoodsKinds.Tag(kind), new Vector3(0.4f, -0.06f, 0.56f), new Vector2(80, 34), baskets);
+            var back = label.AddComponent<UIImage>();
+            back.Color = Rgba.White;
+            back.Shape = ImageShape.RoundedRectangle;
+            back.Outline = s_kindColors[k];
+            var text = Ui(scene, label, "Text", UIRect.Stretch()).AddComponent<UIText>();
+            text.FontSize = 24;
+            text.Color = Palette.Ink;
+            text.Text = BasketCount.TextFor(0, 9);
+            var count = label.AddComponent<BasketCount>();
+            count.Kind = kind;
+            count.Text = text;
+            count.Back = back;
+        }
+    }
+
+    private static SceneObject BasketOf(SceneObject row, GoodsKind kind)
+    {
+        for (int i = 0; i < row.ChildCount; i++)
+        {
+            if (row.GetChild(i).Tag == GoodsKinds.Tag(kind))
+            {
+                return row.GetChild(i);
+            }
+        }
+        throw new ArgumentException($"no {GoodsKinds.Tag(kind)} basket in '{row.Name}'", nameof(kind));
+    }
+
+    private static UIImage Mark(Scene scene, SceneObject root, string name, Vector3 at)
+    {
+        var mark = Anchored(scene, root, name, at, new Vector2(44, 44));
+        var dot = mark.AddComponent<UIImage>();
+        dot.Shape = ImageShape.Circle;
+        dot.Outline = Rgba.White;
+        // an arrow into the compartment: this one
+        var arrow = Ui(scene, mark, "Arrow", UIRect.Stretch()).AddComponent<UIText>();
+        arrow.Text = "▼";
+        arrow.FontSize = 22;
+        arrow.Color = Rgba.White;
+        mark.SetActive(false);
+        return dot;
+    }
+
+    /// <summary>A label kept over a world point (or a point in the space of the first active of <paramref name="follow"/>).</summary>
+    private static SceneObject Anchored(Scene scene, SceneObject root, string name, Vector3 at, Vector2 size, SceneObject[]? follow = null)
+    {
+        var world = follow is { Length: > 0 } ? follow[0].TransformPoint(at) : at;
+        var offset = ScreenOffsetOf(world);
+        var o = Ui(scene, root, name, At(0.5f, 0.5f, offset.X, offset.Y, size.X, size.Y));
+        var anchor = o.AddComponent<WorldAnchor>();
+        anchor.Target = at;
+        anchor.Follow = follow ?? Array.Empty<SceneObject>();
+        return o;
+    }
+
+    private static int IndexOf(string compartment)
+    {
+        for (int i = 0; i < FridgeLayout.Compartments.Length; i++)
+        {
+            if (FridgeLayout.Compartments[i].Name == compartment)
+            {
+                return i;
+            }
+        }
+        throw new ArgumentException($"no compartment '{compartment}'", nameof(compartment));
+    }
+}

@@ -1,0 +1,115 @@
+using System.Text.Json;
+using FridgeStocker.Engine;
+using FridgeStocker.Game;
+
+namespace FridgeStocker.Player;
+
+/// <summary>
+/// The player's settings in their own JSON file beside the preference file, so the level progress stays alone
+/// in that one. Written atomically at every change, like the preferences; a file that cannot be read is moved
+/// aside and the defaults are used.
+/// </summary>
+public sealed class SettingsFile
+{
+    public const string FileName = "settings.json";
+
+    private static readonly JsonWriterOptions s_indented = new() { Indented = true };
+
+    private readonly DebugLog _log;
+    private bool _warnedUnwritable;
+
+    public SettingsFile(string path, DebugLog log)
+    {
+        FilePath = Path.GetFullPath(path);
+        _log = log;
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>The settings file that goes with a preference file: same folder, its own name.</summary>
+    public static string PathBeside(string prefsPath) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(prefsPath)) ?? ".", FileName);
+
+    /// <summary>The stored settings, or the defaults where there is no file (or an unreadable one, moved aside).</summary>
+    public PlayerSettings Load()
+    {
+        var settings = new PlayerSettings();
+        if (!File.Exists(FilePath))
+        {
+            return settings;
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            Read(doc.RootElement, settings);
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
+        {
+            AtomicFile.MoveAside(FilePath, e.Message, _log, "Settings");
+            return new PlayerSettings();
+        }
+        return settings;
+    }
+
+    private static void Read(JsonElement root, PlayerSettings s)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException($"the file holds {root.ValueKind}, not an object");
+        }
+        foreach (var p in root.EnumerateObject())
+        {
+            switch (p.Name)
+            {
+                // GetDouble and GetBoolean throw on a value of the wrong kind: the file is then unreadable
+                case "volume": s.Volume = (float)p.Value.GetDouble(); break;
+                case "muted": s.Muted = p.Value.GetBoolean(); break;
+                case "fullscreen": s.Fullscreen = p.Value.GetBoolean(); break;
+                case "quality": s.Quality = p.Value.GetString() ?? ""; break;
+                case "language":
+                    s.Language = p.Value.GetString() switch
+                    {
+                        "zh" => Language.Chinese,
+                        "en" => Language.English,
+                        var other => throw new FormatException($"language '{other}' is not zh or en"),
+                    };
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Writes the settings now; a failure is one warning per failing stretch and the game goes on.</summary>
+    public void Save(PlayerSettings s)
+    {
+        var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, s_indented))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("volume", Math.Round(s.Volume, 2));
+            w.WriteBoolean("muted", s.Muted);
+            if (s.Language is { } language)
+            {
+                w.WriteString("language", language == Language.English ? "en" : "zh");
+            }
+            w.WriteBoolean("fullscreen", s.Fullscreen);
+            w.WriteString("quality", s.Quality);
+            w.WriteEndObject();
+        }
+        try
+        {
+            AtomicFile.Write(FilePath, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+            _warnedUnwritable = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_warnedUnwritable)
+            {
+                _warnedUnwritable = true;
+                _log.Warning($"Settings: cannot write {FilePath} ({e.Message}); the settings are kept for this run only");
+            }
+        }
+    }
+
+    /// <summary>Saves the settings after every change the player makes.</summary>
+    public void Keep(PlayerSettings s) => s.Changed += () => Save(s);
+}

@@ -1,0 +1,40 @@
+using System.Text.RegularExpressions;
+namespace FridgeStocker.Tests.Desktop;
+
+/// <summary>A copy of the player with a damaged asset ends with one line naming the file, never a native crash.</summary>
+public sealed class DamagedAssetTests
+{
+    [DisplayTheory]
+    [InlineData("cut at a quarter", 1, 4)]
+    [InlineData("cut at half", 1, 2)]
+    [InlineData("cut at three quarters", 3, 4)]
+    public void A_cut_font_is_one_line_naming_it_and_exit_1(string why, int numerator, int denominator)
+    {
+        using var dir = new TempFolder();
+        string player = PlayerProcess.CopyPlayer(dir.Path);
+        string font = Path.Combine(dir.Path, FontSubset.FontFile);
+        byte[] bytes = File.ReadAllBytes(font);
+        File.WriteAllBytes(font, bytes[..(bytes.Length * numerator / denominator)]);
+
+        var run = PlayerProcess.Run(dir.Path, new[] { "--frames", "2", "--prefs", dir.File("prefs.json") }, player: player);
+
+        Assert.True(run.ExitCode == PlayerProgram.ExitFailure, $"{why}: {run}");
+        Assert.True(run.StderrLines.Length == 1, $"{why}: {run}");
+        Assert.StartsWith($"FridgeStocker: the font {font} is damaged", run.StderrLines[0]);
+    }
+
+    [Fact]
+    public void A_level_whose_goods_cannot_bring_the_next_level_button_is_one_line_naming_it_and_exit_1()
+    {
+        using var dir = new TempFolder();
+        string player = PlayerProcess.CopyPlayer(dir.Path);
+        string level = Path.Combine(dir.Path, "assets", "levels", "level2.txt");
+        File.WriteAllText(level, Regex.Replace(File.ReadAllText(level), @"^(basket \w+ +)\d+", "${1}4", RegexOptions.Multiline));
+
+        var run = PlayerProcess.Run(dir.Path, new[] { "--headless", "--autoplay", "3", "--prefs", dir.File("prefs.json") }, player: player);
+
+        Assert.True(run.ExitCode == PlayerProgram.ExitFailure, run.ToString());
+        Assert.True(run.StderrLines.Length == 1, run.ToString());
+        Assert.StartsWith("FridgeStocker: a level file is broken: level2.txt: only 0 kinds have 5 goods", run.StderrLines[0]);
+    }
+}

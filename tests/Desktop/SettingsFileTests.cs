@@ -1,0 +1,114 @@
+using FridgeStocker.Engine;
+using FridgeStocker.Game;
+using FridgeStocker.Game.Scenes;
+
+namespace FridgeStocker.Tests.Desktop;
+
+/// <summary>The player's settings file: beside the preference file, written whole or not at all, and a bad one set aside.</summary>
+public sealed class SettingsFileTests
+{
+    private static (SettingsFile File, MemoryLogSink Log) Open(TempFolder folder)
+    {
+        var log = new DebugLog();
+        var sink = new MemoryLogSink();
+        log.AddSink(sink);
+        return (new SettingsFile(SettingsFile.PathBeside(folder.File("prefs.json")), log), sink);
+    }
+
+    [Fact]
+    public void It_lives_beside_the_preference_file_and_starts_from_defaults()
+    {
+        using var folder = new TempFolder();
+        var (file, log) = Open(folder);
+        Assert.Equal(folder.File("settings.json"), file.FilePath);
+        var s = file.Load();
+        Assert.Equal((0.8f, false, (Language?)null, false, "high"), (s.Volume, s.Muted, s.Language, s.Fullscreen, s.Quality));
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void What_is_saved_loads_back_and_the_write_leaves_no_temporary_file()
+    {
+        using var folder = new TempFolder();
+        var (file, _) = Open(folder);
+        var s = new PlayerSettings { Volume = 0.3f, Muted = true, Language = Language.English, Fullscreen = true, Quality = "low" };
+        file.Save(s);
+        var back = Open(folder).File.Load();
+        Assert.Equal((0.3f, true, (Language?)Language.English, true, "low"), (back.Volume, back.Muted, back.Language, back.Fullscreen, back.Quality));
+        Assert.Equal(new[] { "settings.json" }, Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Kept_settings_are_saved_at_every_change()
+    {
+        using var folder = new TempFolder();
+        var (file, _) = Open(folder);
+        var s = file.Load();
+        file.Keep(s);
+        s.Muted = true;
+        s.NotifyChanged();
+        Assert.True(Open(folder).File.Load().Muted);
+    }
+
+    public static TheoryData<string, string> Corrupt => new()
+    {
+        { "torn JSON", "{\"volume\": 0.5, \"mut" },
+        { "not an object", "[1, 2]" },
+        { "a value of the wrong kind", "{\"muted\": \"yes\"}" },
+        { "an unknown language", "{\"language\": \"fr\"}" },
+        { "empty", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Corrupt))]
+    public void A_file_that_cannot_be_read_is_moved_aside_with_a_warning_and_the_defaults_are_used(string why, string text)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("settings.json"), text);
+        var (file, log) = Open(folder);
+        var s = file.Load();
+        Assert.True(s.Volume == 0.8f && !s.Muted && s.Language is null, why);
+        Assert.Equal(text, File.ReadAllText(folder.File("settings.json.corrupt")));
+        Assert.False(File.Exists(folder.File("settings.json")), why);
+        var line = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.StartsWith("Settings: ", line.Message, StringComparison.Ordinal);
+        // the next save writes a good file again
+        file.Save(s);
+        Assert.Equal(0.8f, Open(folder).File.Load().Volume);
+    }
+
+    [Fact]
+    public void Out_of_range_values_are_brought_into_range()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("settings.json"), "{\"volume\": 7, \"quality\": \"ultra\"}");
+        var s = Open(folder).File.Load();
+        Assert.Equal((1f, "high"), (s.Volume, s.Quality));
+    }
+
+    [Theory]
+    [InlineData("no command line, a stored choice", null, "en", Language.English)]
+    [InlineData("the command line wins for the run", "zh", "en", Language.Chinese)]
+    [InlineData("nothing stored: the locale", null, null, Language.Chinese)]
+    public void The_language_comes_from_the_command_line_then_the_stored_choice_then_the_locale(string why, string? option, string? stored, Language wanted)
+    {
+        using var folder = new TempFolder();
+        if (stored is not null)
+        {
+            File.WriteAllText(folder.File("settings.json"), $"{{\"language\": \"{stored}\"}}");
+        }
+        var options = new PlayerOptions
+        {
+            PrefsPath = folder.File("prefs.json"),
+            Language = option is null ? null : option == "zh" ? Language.Chinese : Language.English,
+        };
+        using var session = GameSession.Create(options, name => name == "LANG" ? "zh_CN.UTF-8" : null, GameScenes.Register);
+        Assert.True(wanted == session.Settings.Language, why);
+        // the level progress file holds only the game's three numbers, never a setting
+        session.Start();
+        session.Engine.Frame(1f / 60);
+        session.Dispose();
+        Assert.False(File.Exists(folder.File("prefs.json")) && File.ReadAllText(folder.File("prefs.json")).Contains("language", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,257 @@
+using System.Numerics;
+using FridgeStocker.Engine;
+using FridgeStocker.Game;
+using FridgeStocker.Game.Scenes;
+using FridgeStocker.Player;
+using FridgeStocker.TestKit;
+using FridgeStocker.Tests.Support;
+
+namespace FridgeStocker.Tests.Game.Options;
+
+/// <summary>Play without a mouse: the focus visits what a press reaches now, and Enter presses it as a click does.</summary>
+[Collection(SceneCollection.Name)]
+public sealed class KeyboardFocusTests
+{
+    private static readonly string[] s_baskets =
+    {
+        "Basket coke", "Basket energydrink", "Basket cococream", "Basket icecream", "Basket sandwich", "Basket strawbery",
+    };
+
+    private static readonly string[] s_compartments =
+    {
+        "topbox", "topbox2", "midbox1", "midbox2", "midbox3", "bottombox1", "bottombox2", "bottombox3",
+    };
+
+    private sealed class Rig
+    {
+        public Rig()
+        {
+            G = new GameHarness();
+            Focus = new KeyboardFocus(G.Engine, G.Scenes.Input);
+            G.Engine.InputSource = Focus;
+        }
+
+        public GameHarness G { get; }
+
+        public KeyboardFocus Focus { get; }
+
+        public string? Current => Focus.Current?.Object.Name;
+
+        public void Tap(Key key, bool shift = false)
+        {
+            if (shift)
+            {
+                G.Scenes.Input.Hold(Key.Shift);
+            }
+            G.Scenes.Input.Hold(key);
+            G.Frame();
+            G.Scenes.Input.Lift(key);
+            G.Scenes.Input.Lift(Key.Shift);
+            G.Frame();
+        }
+
+        /// <summary>Tabs once round the whole order and returns the names visited, the first again at the end.</summary>
+        public List<string> TabRound()
+        {
+            Tap(Key.Tab);
+            var seen = new List<string> { Current! };
+            for (int i = 0; i < 100; i++)
+            {
+                Tap(Key.Tab);
+                seen.Add(Current!);
+                if (Current == seen[0])
+                {
+                    return seen;
+                }
+            }
+            throw new InvalidOperationException("the order never came round: " + string.Join(", ", seen));
+        }
+
+        /// <summary>Moves the focus to the named thing with Tab and presses Enter.</summary>
+        public void Press(string name)
+        {
+            for (int i = 0; Current != name; i++)
+            {
+                Assert.True(i < 100, $"'{name}' is not in the focus order: {string.Join(", ", Names())}");
+                Tap(Key.Tab);
+            }
+            Tap(Key.Enter);
+            // the focus reads what can be pressed at the start of a frame, before the release's click: one
+            // more frame shows what the press did
+            G.Frame();
+        }
+
+        public List<string> Names()
+        {
+            var list = new List<string>();
+            foreach (var p in Focus.Targets)
+            {
+                list.Add(p.Object.Name);
+            }
+            return list;
+        }
+    }
+
+    private static void AssertRound(Rig r, IEnumerable<string> wanted, string state)
+    {
+        var seen = r.TabRound();
+        Assert.True(seen[0] == seen[^1], state);
+        seen.RemoveAt(seen.Count - 1);
+        // each pressable thing once, nothing else
+        Assert.True(seen.Count == seen.Distinct().Count(), $"{state}: {string.Join(", ", seen)}");
+        Assert.True(new SortedSet<string>(wanted).SetEquals(seen), $"{state}: visited {string.Join(", ", seen)}; wanted {string.Join(", ", wanted)}");
+    }
+
+    [Fact]
+    public void Tab_visits_exactly_what_can_be_pressed_in_each_state()
+    {
+        var r = new Rig();
+        AssertRound(r, new[] { "PlayBtn", "PolicyBtn", "MoreGameBtn", "SettingsBtn" }, "menu");
+
+        r.Press("PlayBtn");
+        r.G.Frame();
+        Assert.Equal(GameScenes.GameIndex, r.G.Engine.Scenes.ActiveBuildIndex);
+        // the door shut hides the compartments; the toy car is only dragged
+        var shut = new List<string> { "PauseBtn", "Main Door", "Freezer Door" };
+        shut.AddRange(s_baskets);
+        AssertRound(r, shut, "door shut");
+
+        r.Press("Main Door");
+        r.G.Advance(AutoPlayer.SwingSeconds);
+        var open = new List<string>(shut);
+        open.AddRange(s_compartments);
+        AssertRound(r, open, "door open");
+
+        r.Press("topbox");
+        r.G.Advance(AutoPlayer.SwingSeconds);
+        var box = new List<string>(open) { "BoxOffBtn" };
+        AssertRound(r, box, "a compartment open");
+
+        r.Press("Basket coke");
+        r.G.Frame(2);
+        // exactly the free coke places of the open compartment join
+        var places = FreePlaces(r.G, "coke", "topbox");
+        Assert.NotEmpty(places);
+        var kind = new List<string>(box);
+        kind.AddRange(places);
+        AssertRound(r, kind, "coke selected");
+
+        r.Press(places[0]);
+        kind.Remove(places[0]);
+        // the first stow brings up the goal card and its button
+        Assert.True(r.G.Find("Goal Card OK").ActiveInHierarchy);
+        kind.Add("Goal Card OK");
+        AssertRound(r, kind, "one coke stowed: its place has gone from the order");
+
+        r.Tap(Key.Escape);
+        AssertRound(r, new[] { "ResumeBtn", "PauseSettingsBtn", "MainMenuBtn", "QuitBtn" }, "the pause panel up");
+        r.Press("PauseSettingsBtn");
+        AssertRound(r, new[] { "VolumeDownBtn", "VolumeUpBtn", "SoundBtn", "LanguageBtn", "FullscreenBtn", "QualityBtn", "SettingsBackBtn" }, "settings up");
+        Assert.Empty(r.G.Errors);
+    }
+
+    /// <summary>The hidden places of the kind under the compartment's goods, as the layout holds them.</summary>
+    private static List<string> FreePlaces(GameHarness g, string tag, string compartment)
+    {
+        var list = new List<string>();
+        foreach (var root in g.Engine.Scenes.ActiveScene!.Roots)
+        {
+            foreach (var o in SceneTree.SelfAndBelow(root))
+            {
+                if (o.ActiveInHierarchy && o.Tag == tag && o.Name.StartsWith($"{tag} {compartment} ", StringComparison.Ordinal)
+                    && o.GetComponent<PlacedItem>() is { isShow: false } && o.GetComponent<BoxCollider>() is { IsLive: true })
+                {
+                    list.Add(o.Name);
+                }
+            }
+        }
+        return list;
+    }
+
+    [Fact]
+    public void The_first_key_only_shows_the_focus_the_mouse_hides_it_and_shift_tab_goes_back()
+    {
+        var r = new Rig();
+        Assert.Null(r.Focus.Current);
+        r.Tap(Key.Down);
+        Assert.Equal("PlayBtn", r.Current);
+        r.Tap(Key.Tab);
+        Assert.Equal("PolicyBtn", r.Current);
+        r.Tap(Key.Tab, shift: true);
+        Assert.Equal("PlayBtn", r.Current);
+        r.G.Scenes.Input.MoveTo(new Vector2(5, 5));
+        r.G.Frame();
+        Assert.Null(r.Focus.Current);
+        // Enter while hidden shows the focus again and presses nothing
+        r.Tap(Key.Enter);
+        Assert.Equal("PlayBtn", r.Current);
+        Assert.Equal(GameScenes.MenuIndex, r.G.Engine.Scenes.ActiveBuildIndex);
+    }
+
+    [Fact]
+    public void A_panel_opened_through_the_focus_takes_it_at_its_first_button_and_a_stowed_place_hands_it_to_a_neighbour()
+    {
+        var r = new Rig();
+        r.G.Play();
+        r.Press("PauseBtn");
+        Assert.True(r.G.Engine.Paused);
+
+
+        Assert.True(r.Current == "ResumeBtn", $"{r.Current} in {string.Join(", ", r.Names())}");
+        r.Press("PauseSettingsBtn");
+        Assert.Equal("VolumeDownBtn", r.Current);
+        r.Tap(Key.Escape);
+        r.Tap(Key.Escape);
+        Assert.False(r.G.Engine.Paused);
+
+        r.Press("Main Door");
+        r.G.Advance(AutoPlayer.SwingSeconds);
+        r.Press("topbox");
+        r.G.Advance(AutoPlayer.SwingSeconds);
+        r.Press("Basket coke");
+        r.G.Frame(2);
+        var places = FreePlaces(r.G, "coke", "topbox");
+        r.Press(places[0]);
+        Assert.StartsWith("coke topbox ", r.Current, StringComparison.Ordinal);
+        Assert.NotEqual(places[0], r.Current);
+    }
+
+    [Fact]
+    public void Arrows_move_to_the_nearest_thing_that_way()
+    {
+        var r = new Rig();
+        r.G.Play();
+        r.Tap(Key.Tab);
+        r.Press("Basket sandwich");
+        r.Tap(Key.Left);
+        Assert.Equal("Basket icecream", r.Current);
+        r.Tap(Key.PadRight);
+        Assert.Equal("Basket sandwich", r.Current);
+        r.Tap(Key.Up);
+        Assert.DoesNotContain("Basket", r.Current, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(AutoPlayInput.Keys)]
+    [InlineData(AutoPlayInput.Gamepad)]
+    public void Pressing_only_through_the_focus_plays_level_1_to_the_complete_panel(AutoPlayInput how)
+    {
+        var g = new GameHarness();
+        var auto = new AutoPlayer(g.Engine, 1) { InputMode = how };
+        var focus = new KeyboardFocus(g.Engine, auto);
+        auto.Focus = focus;
+        g.Engine.InputSource = focus;
+        bool complete = false;
+        for (int f = 0; f < 20_000 && !auto.Done && auto.Failure is null; f++)
+        {
+            g.Frame();
+            complete |= FridgeState.InAttempt(g.Engine) && UIManager._UIManager.LevelComp.ActiveInHierarchy;
+        }
+        Assert.True(auto.Done, auto.Failure ?? "not done");
+        Assert.True(complete);
+        Assert.Equal(0, auto.PlacesGivenUp);
+        Assert.True(focus.Presses > 40, $"{focus.Presses} presses through the focus");
+        Assert.Contains("Autoplay: attempt 1 level 1 layout 1 accuracy 100 complete", g.Scenes.Lines(LogLevel.Info));
+        Assert.Empty(g.Errors);
+    }
+}

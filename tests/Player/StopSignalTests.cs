@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using System.Text.Json;
+using FridgeStocker.Tests.Desktop;
+
+namespace FridgeStocker.Tests.Player;
+
+/// <summary>A signal to stop ends the run as closing the window does: the frame ends, the log and preferences are flushed.</summary>
+public sealed class StopSignalTests
+{
+    [Theory]
+    [InlineData("TERM", 15)]
+    [InlineData("INT", 2)]
+    [InlineData("HUP", 1)]
+    public void A_stop_signal_ends_the_frame_flushes_and_exits_with_128_plus_the_signal(string signal, int number)
+    {
+        using var dir = new TempFolder();
+        string prefs = dir.File("prefs.json");
+        string log = dir.File("run.log");
+        using var player = PlayerProcess.Start(dir.Path, new[] { "--headless", "--autoplay", "100000", "--fixed-step", "0.05", "--prefs", prefs, "--log", log });
+        try
+        {
+            // wait until it has played on past a level or two
+            var wait = Stopwatch.StartNew();
+            while (!(File.Exists(prefs) && File.ReadAllText(prefs).Contains("\"LevelNum\": 3")) && wait.Elapsed < PlayerProcess.Timeout && !player.HasExited)
+            {
+                Thread.Sleep(50);
+            }
+            Assert.False(player.HasExited, $"the player ended before the signal, status {(player.HasExited ? player.ExitCode : 0)}");
+            using (var kill = Process.Start("kill", new[] { "-s", signal, player.Id.ToString() }))
+            {
+                kill.WaitForExit();
+            }
+            Assert.True(player.WaitForExit(TimeSpan.FromSeconds(30)), $"SIG{signal} did not end the player");
+        }
+        finally
+        {
+            if (!player.HasExited)
+            {
+                player.Kill();
+            }
+        }
+
+        Assert.Equal(128 + number, player.ExitCode);
+        string[] lines = File.ReadAllLines(log);
+        Assert.StartsWith($"[info] Stopped by SIG{signal} after ", lines[^1]);
+        Assert.Contains(lines, l => l.StartsWith($"[info] Autoplay: stopped by SIG{signal} after ", StringComparison.Ordinal));
+        var stored = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(prefs))!;
+        Assert.True(stored["LevelNum"] >= 3, File.ReadAllText(prefs));
+        Assert.DoesNotContain(lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_request_keeps_the_first_signal()
+    {
+        using var stop = new StopSignals();
+        Assert.False(stop.Requested);
+        stop.Request(15);
+        stop.Request(2);
+        Assert.Equal(("SIGTERM", 143), (stop.Name, stop.ExitStatus));
+    }
+}
