@@ -53,9 +53,9 @@ public static class WindowPlayer
             // Esc belongs to the game (pause, the quit question); closing the window still quits at once
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
-            engine.Log.Info($"Renderer: {GlInfo.Renderer()}, multisampling {(msaa ? "4x" : "off")}, quality {RenderQualities.Name(options.Quality)}");
+            engine.Log.Info($"Renderer: {GlInfo.Renderer()}, multisampling {(msaa ? "4x" : "off")}, quality {RenderQualities.Name(QualityOf(options, session.Settings.Player))}");
             using var font = GameFont.Upload(fontPending.GetAwaiter().GetResult(), engine.Log);
-            using var scene = new SceneRenderer(RenderQualities.Effects(options.Quality), msaa);
+            using var scene = new SceneRenderer(RenderQualities.Effects(QualityOf(options, session.Settings.Player)), msaa);
             var ui = new UiRenderer(font);
             using var audio = RaylibAudio.Open(engine.Log);
             engine.Audio = audio;
@@ -98,6 +98,11 @@ public static class WindowPlayer
         var stats = new FrameStats(options.Frames);
         var player = session.Settings.Player;
         var window = new WindowSettings();
+        // motion drawn over the state: it reads the engine after its frame and never writes to it
+        var motion = new MotionLayer();
+        var motionRenderer = new MotionRenderer();
+        scene.Motion = motion.Stow;
+        ui.Motion = new UiMotion(motion.Appear);
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested && !session.Stop.Requested)
         {
@@ -115,6 +120,11 @@ public static class WindowPlayer
             float dt = clock.Next();
             session.Host.Tick(dt);
             engine.Frame(dt);
+            // the settings panel may change the quality mid-run; the command line's holds for the whole run
+            var effects = RenderQualities.Effects(QualityOf(options, player));
+            scene.Apply(effects);
+            motion.Particles.Budget = effects.ParticleFraction;
+            motion.Update(engine, dt);
             audio.Update();
             debug.Update(Raylib.GetFrameTime());
             scene.ShowDebugLines = debug.On;
@@ -123,6 +133,7 @@ public static class WindowPlayer
             Raylib.BeginDrawing();
             scene.Draw(engine);
             ui.Draw(engine);
+            motionRenderer.Draw(motion, engine, audio);
             ring.Draw(engine.Screen);
             overlay.Draw(session.Host, engine.Screen);
             debug.Draw();
@@ -180,6 +191,8 @@ public static class WindowPlayer
             Raylib.MemFree(png);
         }
     }
+
+    private static RenderQuality QualityOf(PlayerOptions options, PlayerSettings stored) => RenderQualities.Resolve(options.Quality, stored.Quality);
 
     private static ScreenSize CurrentScreen() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 }

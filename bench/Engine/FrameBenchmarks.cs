@@ -23,8 +23,9 @@ public class FrameBenchmarks
         _engine.Scenes.LoadNow(0);
         _engine.Frame(1f / 60f);
         var first = _engine.Scenes.ActiveScene!.Roots[1];
-        var p = _engine.MainCamera!.WorldToScreenPoint(first.Position);
-        _pointer = new Vector2(p.X, p.Y);
+        // where the player would press it: the engine's answer, as the harnesses and the built-in player use
+        _pointer = _engine.Pointer.ScreenPointOf(first.GetComponent<BoxCollider>()!)
+            ?? throw new InvalidOperationException("the first crate does not show");
     }
 
     [Benchmark]

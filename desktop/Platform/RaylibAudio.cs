@@ -46,6 +46,16 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         }
     }
 
+    /// <summary>Plays a clip straight away, outside any audio source: the desktop's own cues over the game's sounds.</summary>
+    public void PlayClip(AudioClip clip, float volume)
+    {
+        if (IsReady && TryGetSound(clip, out var sound))
+        {
+            Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+            Raylib.PlaySound(sound);
+        }
+    }
+
     public void Pause(AudioSource source)
     {
         if (IsReady && source.Clip is { } clip && _sounds.TryGetValue(clip, out var sound))

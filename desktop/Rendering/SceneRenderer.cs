@@ -18,11 +18,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     public const float MaxCasterRadius = 8f;
 
     private readonly MeshLibrary _meshes = new();
-    private readonly LitShader _shader;
-    private readonly ShadowMap? _shadows;
-    private readonly ContactShadows? _contacts;
-    private readonly FxaaPass? _fxaa;
-    private readonly RenderEffects _effects;
+    private readonly bool _multisampled;
+    private LitShader _shader = null!;
+    private bool _applied;
+    private ShadowMap? _shadows;
+    private ContactShadows? _contacts;
+    private FxaaPass? _fxaa;
+    private RenderEffects _effects;
     private Material _material;
 
     // this frame's solids, nearest first; grown as needed, never shrunk
@@ -40,6 +42,30 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <param name="multisampled">The window is multisampled already, so no post-process smoothing is needed.</param>
     public SceneRenderer(RenderEffects effects, bool multisampled)
     {
+        _multisampled = multisampled;
+        _material = Raylib.LoadMaterialDefault();
+        Apply(effects);
+    }
+
+    public SceneRenderer()
+        : this(RenderQualities.Effects(RenderQualities.Default), multisampled: false)
+    {
+    }
+
+    public RenderEffects Effects => _effects;
+
+    /// <summary>Switches the passes to another quality's (a settings change mid-run); the meshes stay.</summary>
+    public void Apply(RenderEffects effects)
+    {
+        if (_applied && effects == _effects)
+        {
+            return;
+        }
+        if (_applied)
+        {
+            DisposePasses();
+        }
+        _applied = true;
         _effects = effects;
         bool compare = false;
         if (effects.Shadows)
@@ -48,28 +74,34 @@ public sealed unsafe class SceneRenderer : IDisposable
             compare = GlCompare.Enable(_shadows.Depth.Id);
         }
         _shader = new LitShader(effects.Shadows ? effects.ShadowFilterTaps : 0, compare);
-        _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
-        if (_shadows is not null)
-        {
-            // raylib binds a material's maps to texture units by index; an unused slot carries the shadow map
-            _material.Shader.Locs[(int)ShaderLocationIndex.MapBrdf] = _shader.ShadowMapLocation;
-            _material.Maps[(int)MaterialMapIndex.Brdf].Texture = _shadows.Depth;
-        }
+        // raylib binds a material's maps to texture units by index; an unused slot carries the shadow map
+        _material.Shader.Locs[(int)ShaderLocationIndex.MapBrdf] = _shader.ShadowMapLocation;
+        _material.Maps[(int)MaterialMapIndex.Brdf].Texture = _shadows?.Depth ?? default;
+        _castersSum = default;
         if (effects.ContactShadows)
         {
             _contacts = new ContactShadows();
         }
-        if (effects.Fxaa && !multisampled)
+        if (effects.Fxaa && !_multisampled)
         {
             _fxaa = new FxaaPass();
         }
     }
 
-    public SceneRenderer()
-        : this(RenderQualities.Effects(RenderQualities.Default), multisampled: false)
+    private void DisposePasses()
     {
+        _shader.Dispose();
+        _shadows?.Dispose();
+        _contacts?.Dispose();
+        _fxaa?.Dispose();
+        _shadows = null;
+        _contacts = null;
+        _fxaa = null;
     }
+
+    /// <summary>Bends the drawn matrices of goods that are landing; drawing only.</summary>
+    public StowMotion? Motion { get; set; }
 
     /// <summary>The F3 debug view: debug lines are drawn only while it is on.</summary>
     public bool ShowDebugLines { get; set; }
@@ -152,7 +184,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 continue;
             }
-            var m = r.ModelMatrix;
+            var m = Motion is { MovingCount: > 0 } motion ? motion.Pose(r, r.ModelMatrix) : r.ModelMatrix;
             _model[i] = Matrix4x4.Transpose(m);
             _kind[i] = r.Mesh;
             _detail[i] = MeshDetails.Choose(MeshDetails.PixelsAcross(m, eye, fov, screenHeight), _effects.DetailScale);
@@ -276,7 +308,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.DisableDepthMask();
                 any = true;
             }
-            var m = r.ModelMatrix;
+            var m = Motion is { MovingCount: > 0 } motion ? motion.Pose(r, r.ModelMatrix) : r.ModelMatrix;
             var detail = MeshDetails.Choose(MeshDetails.PixelsAcross(m, eye, fov, screenHeight), _effects.DetailScale);
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = r.Color.WithAlpha(Math.Min(r.Color.A, GhostAlpha)).ToColor();
             // NOTE: System.Numerics matrices are row-vector; raylib wants the column-vector layout, i.e. the transpose.
@@ -291,9 +323,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
-        _shader.Dispose();
-        _shadows?.Dispose();
-        _contacts?.Dispose();
-        _fxaa?.Dispose();
+        DisposePasses();
     }
 }

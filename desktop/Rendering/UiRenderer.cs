@@ -21,10 +21,14 @@ public sealed class UiRenderer
 
     public UiRenderer(GameFont font) => _font = font;
 
+    /// <summary>Pops, fades and button states drawn over the interface's state; none when null.</summary>
+    public UiMotion? Motion { get; set; }
+
     public void Draw(GameEngine engine)
     {
         _screen = engine.Screen;
         _scale = UIRect.ScaleFor(_screen);
+        Motion?.BeginFrame(engine);
         if (engine.Scenes.ActiveScene is { } scene)
         {
             var roots = scene.Roots;
@@ -46,6 +50,7 @@ public sealed class UiRenderer
         {
             return;
         }
+        bool posed = Motion is { } motion && obj.GetComponent<UIRect>() is not null && motion.Enter(obj, BaseRect(obj), _screen);
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -66,7 +71,7 @@ public sealed class UiRenderer
                     DrawPlainButton(button, Rect(obj));
                     break;
                 case UIText text:
-                    DrawText(text, Rect(obj));
+                    DrawText(text, Rect(obj), Motion?.ScaleOf(obj) ?? 1f);
                     break;
             }
         }
@@ -74,21 +79,30 @@ public sealed class UiRenderer
         {
             DrawTree(obj.GetChild(i));
         }
+        if (posed)
+        {
+            Motion!.Exit();
+        }
     }
 
-    private Rectangle Rect(SceneObject obj)
+    private Rectangle Rect(SceneObject obj) => Motion is { } m ? m.Place(obj, BaseRect(obj), _scale) : BaseRect(obj);
+
+    private Rectangle BaseRect(SceneObject obj)
     {
         var ui = obj.GetComponent<UIRect>();
         var r = ui is null ? new RectF(0, 0, _screen.Width, _screen.Height) : ui.ScreenRect(_screen);
         return new Rectangle(r.X, r.Y, r.Width, r.Height);
     }
 
+    private float Alpha => Motion?.Alpha ?? 1f;
+
     private void DrawImage(UIImage image, SceneObject obj)
     {
         var rect = Rect(obj);
-        var color = image.Color.ToColor();
-        var empty = image.EmptyColor.ToColor();
-        var outline = image.Outline.ToColor();
+        float alpha = Alpha;
+        var color = image.Color.ToColor().Scaled(1f, alpha);
+        var empty = image.EmptyColor.ToColor().Scaled(1f, alpha);
+        var outline = image.Outline.ToColor().Scaled(1f, alpha);
         if (obj.GetComponent<UIButton>() is { } button)
         {
             Press(button, ref rect, ref color);
@@ -106,6 +120,11 @@ public sealed class UiRenderer
     /// <summary>A held button is drawn darker and nudged down; a switched-off one faded.</summary>
     private void Press(UIButton button, ref Rectangle rect, ref Color color)
     {
+        if (Motion is { } motion)
+        {
+            motion.Button(button, ref rect, ref color, _scale);
+            return;
+        }
         if (!button.Interactable)
         {
             var grey = new Color((byte)150, (byte)150, (byte)150, color.A);
@@ -120,14 +139,14 @@ public sealed class UiRenderer
 
     private void DrawPlainButton(UIButton button, Rectangle rect)
     {
-        var color = new Color(245, 245, 245, 255);
+        var color = new Color(245, 245, 245, 255).Scaled(1f, Alpha);
         Press(button, ref rect, ref color);
         UiShapes.Image(ImageShape.RoundedRectangle, rect, FillMethod.None, 1f, color, default, s_knobEdge, _scale);
     }
 
     private void DrawSlider(UISlider slider, Rectangle rect)
     {
-        float alpha = slider.Interactable ? 1f : 0.5f;
+        float alpha = (slider.Interactable ? 1f : 0.5f) * Alpha;
         float trackH = MathF.Max(4f, rect.Height * 0.3f);
         var track = new Rectangle(rect.X, rect.Y + (rect.Height - trackH) * 0.5f, rect.Width, trackH);
         Raylib.DrawRectangleRounded(track, 1f, 8, s_trackColor.Scaled(1f, alpha));
@@ -142,19 +161,19 @@ public sealed class UiRenderer
         Raylib.DrawCircleV(knob, radius - MathF.Max(1.5f, 2f * _scale), Color.White.Scaled(slider.IsHeld ? 0.9f : 1f, alpha));
     }
 
-    private void DrawText(UIText text, Rectangle rect)
+    private void DrawText(UIText text, Rectangle rect, float poseScale)
     {
         if (text.Text.Length == 0)
         {
             return;
         }
         var lines = _font.Lines(text.Text);
-        float size = text.FontSize * _scale;
+        float size = text.FontSize * _scale * poseScale;
         float ratio = size / GameFont.LoadSize;
         float lineStep = size * GameFont.LineHeight;
         float total = size + lineStep * (lines.Length - 1);
         float y = rect.Y + (rect.Height - total) * 0.5f;
-        var color = text.Color.ToColor();
+        var color = text.Color.ToColor().Scaled(1f, Alpha);
         for (int i = 0; i < lines.Length; i++)
         {
             var line = lines[i];

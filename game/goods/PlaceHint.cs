@@ -37,17 +37,20 @@ public sealed class PlaceHint : Component
     }
 
     /// <summary>The place can take one item now; false while its level layout is hidden.</summary>
-    public bool CanTake
+    public bool CanTake => Owner.ActiveInHierarchy && GoodsKinds.IsExclusivelySelected(Kind)
+        && GoodsKinds.Counter(Kind) < GoodsKinds.Total(Kind) && IsEmpty;
+
+    /// <summary>Neither its own item nor one of another kind stands on the place.</summary>
+    public bool IsEmpty
     {
         get
         {
-            bool free = Owner.ActiveInHierarchy && !Item.IsVisible && GoodsKinds.IsExclusivelySelected(Kind)
-                && GoodsKinds.Counter(Kind) < GoodsKinds.Total(Kind);
-            for (int i = 0; free && i < Rivals.Length; i++)
+            bool empty = !Item.IsVisible;
+            for (int i = 0; empty && i < Rivals.Length; i++)
             {
-                free = !Rivals[i].IsVisible;
+                empty = !Rivals[i].IsVisible;
             }
-            return free;
+            return empty;
         }
     }
 }

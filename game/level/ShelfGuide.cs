@@ -51,6 +51,9 @@ public sealed class ShelfGuide : Component
     private Vector2 _markSize;
     private Vector2 _closeSize;
     private UIRect? _closeRect;
+    private UIRect[] _markRects = Array.Empty<UIRect>();
+    private UIRect? _doorMarkRect;
+    private Animator? _freezer;
 
     protected override void OnCreate() => _ShelfGuide = this;
 
@@ -87,10 +90,14 @@ public sealed class ShelfGuide : Component
 
     protected override void OnSceneStart()
     {
-        if (Marks.Length > 0)
+        _markRects = new UIRect[Marks.Length];
+        for (int c = 0; c < Marks.Length; c++)
         {
-            _markSize = Marks[0].GetComponent<UIRect>()!.Size;
+            _markRects[c] = Marks[c].GetComponent<UIRect>()!;
         }
+        _doorMarkRect = DoorMark.GetComponent<UIRect>();
+        _markSize = _doorMarkRect?.Size ?? Vector2.Zero;
+        _freezer = FreezerDoor.GetComponent<Animator>();
         _closeRect = UIManager._UIManager.BoxOffBtn.GetComponent<UIRect>();
         _closeSize = _closeRect?.Size ?? Vector2.Zero;
         Refusal.SetActive(false);
@@ -98,9 +105,9 @@ public sealed class ShelfGuide : Component
 
     protected override void OnFrame()
     {
-        Survey();
         _age += Time.DeltaTime;
         int kind = FridgeCompartments.SelectedKind();
+        Survey(kind);
         bool show = kind >= 0 && !_checking;
         bool doorOpen = FridgeCompartments.DoorOpen();
         float pulse = 1f + 0.14f * MathF.Sin(_age * 6f);
@@ -109,7 +116,7 @@ public sealed class ShelfGuide : Component
         for (int c = 0; c < Marks.Length; c++)
         {
             bool open = FridgeCompartments.At(c).Opened;
-            SetMark(Marks[c], show && _free[c] && !open, colour, pulse);
+            SetMark(Marks[c], _markRects[c], show && _free[c] && !open, colour, pulse);
             var note = NoPlace[c];
             note.SetActive(show && doorOpen && open && !_free[c]);
             if (note.ActiveSelf && note.ChildCount > 1)
@@ -118,10 +125,9 @@ public sealed class ShelfGuide : Component
                 note.GetChild(1).SetActive(usedUp);
             }
         }
-        SetMark(DoorMark, show && !doorOpen && AnyFreePlace(), colour, pulse);
+        SetMark(DoorMark, _doorMarkRect, show && !doorOpen && AnyFreePlace(), colour, pulse);
 
-        var freezer = FreezerDoor.GetComponent<Animator>();
-        FreezerNote.SetActive(!_checking && freezer is not null && freezer.GetBool("door2Open"));
+        FreezerNote.SetActive(!_checking && _freezer is not null && _freezer.GetBool("door2Open"));
 
         if (_refusalLeft > 0f)
         {
@@ -135,28 +141,33 @@ public sealed class ShelfGuide : Component
         }
     }
 
-    private void SetMark(UIImage mark, bool on, Rgba colour, float pulse)
+    private void SetMark(UIImage mark, UIRect? rect, bool on, Rgba colour, float pulse)
     {
         mark.Owner.SetActive(on);
-        if (on)
+        if (on && rect is not null)
         {
             mark.Color = colour;
-            mark.Owner.GetComponent<UIRect>()!.Size = _markSize * pulse;
+            rect.Size = _markSize * pulse;
         }
     }
 
     /// <summary>Which compartments hold a place that can take the selected kind now, and the lowest of each.</summary>
-    private void Survey()
+    private void Survey(int kind)
     {
         for (int c = 0; c < _free.Length; c++)
         {
             _free[c] = false;
             _lowest[c] = null;
         }
+        // the same test as each place's own, asked once for the kind rather than once per place
+        if (kind < 0 || GoodsKinds.Counter((GoodsKind)kind) >= GoodsKinds.Total((GoodsKind)kind))
+        {
+            return;
+        }
         for (int i = 0; i < Hints.Length; i++)
         {
             var hint = Hints[i];
-            if (!hint.CanTake)
+            if ((int)hint.Kind != kind || !hint.IsEmpty || !hint.Owner.ActiveInHierarchy)
             {
                 continue;
             }

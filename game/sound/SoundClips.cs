@@ -71,4 +71,33 @@ public static class SoundClips
         s.Noise(at: 0, length: 0.08, fromHz: 250, toHz: 180, attack: 0.002, decay: 0.02, amp: 0.35);
         return s.ToClip("heavy");
     }
+
+    /// <summary>
+    /// The level-complete cheer: a bright arpeggio rising through a major chord, each note with its octave,
+    /// ending on the held chord. Not in the catalogue: the desktop plays it over the result panel.
+    /// </summary>
+    public static AudioClip Cheer()
+    {
+        var s = new SoundSynth(1.0, seed: 0xC4EEu);
+        double[] notes = { 523.25, 659.25, 783.99, 1046.5 };
+        for (int i = 0; i < notes.Length; i++)
+        {
+            double at = 0.09 * i;
+            double length = i == notes.Length - 1 ? 0.7 : 0.45;
+            s.Tone(at: at, length: length, fromHz: notes[i], toHz: notes[i], attack: 0.006, decay: i == notes.Length - 1 ? 0.3 : 0.14, amp: 0.8);
+            s.Tone(at: at, length: length * 0.6, fromHz: notes[i] * 2, toHz: notes[i] * 2, attack: 0.004, decay: 0.06, amp: 0.22);
+        }
+        // a soft shimmer of high noise over the top note
+        s.Noise(at: 0.27, length: 0.5, fromHz: 6000, toHz: 8000, attack: 0.05, decay: 0.15, amp: 0.12);
+        return s.ToClip("Cheer");
+    }
+
+    /// <summary>A gentle "never mind" for a failed level: two soft, low notes stepping down, no edge to them.</summary>
+    public static AudioClip Gentle()
+    {
+        var s = new SoundSynth(0.8, seed: 0x6E77u);
+        s.Tone(at: 0, length: 0.4, fromHz: 392.0, toHz: 388.0, attack: 0.04, decay: 0.16, amp: 0.5);
+        s.Tone(at: 0.22, length: 0.58, fromHz: 329.63, toHz: 322.0, attack: 0.05, decay: 0.22, amp: 0.55);
+        return s.ToClip("Gentle");
+    }
 }

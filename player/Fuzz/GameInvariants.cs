@@ -7,7 +7,8 @@ namespace FridgeStocker.Player;
 /// <summary>
 /// The rules that no input may break, checked between frames: no error line; every kind's counter between 0
 /// and its basket's total and equal to its stowed places; the accuracy a multiple of 10 within 0..100; at most
-/// three compartments open; the level index within 0..2 and the level number never going back.
+/// three compartments open; the level index within 0..2 and the level number never going back; while the game
+/// stays paused, game time stands still and nothing is stowed.
 /// Also keeps a tally of what the run reached (stows, result panels, level number).
 /// </summary>
 public sealed class GameInvariants
@@ -22,6 +23,9 @@ public sealed class GameInvariants
     private int _lastStowed;
     private bool _panelShown;
     private int _lastLevelNum;
+    private bool _wasPaused;
+    private double _lastTime;
+    private bool _pausedNow;
 
     public GameInvariants(GameEngine engine)
     {
@@ -42,6 +46,9 @@ public sealed class GameInvariants
 
     public int MostOpen { get; private set; }
 
+    /// <summary>Frames that began and ended paused.</summary>
+    public long PausedFrames { get; private set; }
+
     /// <summary>The first broken rule, or null when all hold.</summary>
     public string? Check()
     {
@@ -49,6 +56,16 @@ public sealed class GameInvariants
         {
             return $"an error line was written: {_errors.First}";
         }
+        // a frame that began paused (the pause read at its start) adds no time
+        bool stayedPaused = _wasPaused && _engine.Paused;
+        if (_wasPaused && _engine.Time.SinceStart != _lastTime)
+        {
+            return Text($"game time moved from {_lastTime} to {_engine.Time.SinceStart} s in a paused frame");
+        }
+        _pausedNow = stayedPaused;
+        PausedFrames += stayedPaused ? 1 : 0;
+        _wasPaused = _engine.Paused;
+        _lastTime = _engine.Time.SinceStart;
         var prefs = _engine.Prefs;
         int index = prefs.GetInt("LevelNumber", 0);
         int number = prefs.GetInt("LevelNum", 1);
@@ -114,6 +131,10 @@ public sealed class GameInvariants
         }
         if (stowed > _lastStowed)
         {
+            if (_pausedNow)
+            {
+                return Text($"{stowed - _lastStowed} goods were stowed while the game was paused");
+            }
             Stows += stowed - _lastStowed;
         }
         _lastStowed = stowed;

@@ -17,7 +17,7 @@ public static class HeadlessPlayer
     /// <summary>How many times over an autoplay run the memory in use is written to the log.</summary>
     public const int MemoryCheckpoints = 10;
 
-    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "the closing line reports the wall time a headless run took; the game itself steps on the fixed clock")]
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "the closing line reports the wall time a headless run took, and the built-in player also gives up on wall time (a crawling game time never reaches its own limit); the game itself steps on the fixed clock")]
     public static void Run(GameSession session, PlayerOptions options)
     {
         var engine = session.Engine;
@@ -103,7 +103,7 @@ public static class HeadlessPlayer
         {
             engine.Log.Info($"Fuzz: seed {session.Seed}, {time}, every rule held; {fuzzer.Presses} presses, {focus?.Presses ?? 0} through the focus, {fuzzer.DragFrames} drag frames, "
                 + $"{rules.Stows} goods stowed, {rules.ResultPanels} result panels, level number up to {rules.HighestLevel}, "
-                + $"accuracy up to {rules.HighestAccuracy}, up to {rules.MostOpen} compartments open, {engine.Scenes.SceneLoadCount} scene loads, {quits} quits asked for");
+                + $"accuracy up to {rules.HighestAccuracy}, up to {rules.MostOpen} compartments open, {engine.Scenes.SceneLoadCount} scene loads, {rules.PausedFrames} paused frames, {quits} quits asked for");
         }
         if (session.Stop.Requested)
         {

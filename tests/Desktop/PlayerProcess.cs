@@ -69,10 +69,11 @@ public sealed class PlayerProcess
     }
 
     /// <summary>Starts the player and drops what it prints (read as it comes, so a full pipe never stalls it); the caller ends it.</summary>
-    public static Process Start(string workDir, IReadOnlyList<string> args)
+    /// <param name="started">Set once the player has printed its first line, just before its first frame.</param>
+    public static Process Start(string workDir, IReadOnlyList<string> args, ManualResetEventSlim? started = null)
     {
         var process = Process.Start(StartInfo(workDir, DotnetHost(), Prepend(PlayerPath, args), null)) ?? throw new InvalidOperationException("could not start the player");
-        process.OutputDataReceived += static (_, _) => { };
+        process.OutputDataReceived += (_, _) => started?.Set();
         process.ErrorDataReceived += static (_, _) => { };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();

@@ -23,6 +23,9 @@ public sealed partial class AutoplayProcessTests
     [InlineData("--autoplay 2", "{\"LevelNumber\":2,\"LevelNum\":5,\"FirstTime\":1}", "CC", 1, 7)]
     // targets used in turn: a fail and its retry, then a complete at 60
     [InlineData("--autoplay 4 --autoplay-accuracy 40,60", null, "FCFC", 2, 3)]
+    // pressing only through the keyboard's and the gamepad's focus: the same outcomes as the pointer's
+    [InlineData("--autoplay 3 --autoplay-input keys", null, "CCC", 0, 4)]
+    [InlineData("--autoplay 2 --autoplay-input gamepad --autoplay-accuracy 40,60", null, "FC", 1, 2)]
     public void Attempts_end_with_the_preferences_their_outcomes_demand(string args, string? stored, string outcomes, int levelIndex, int levelNumber)
     {
         using var dir = new TempFolder();

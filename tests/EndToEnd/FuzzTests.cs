@@ -1,3 +1,4 @@
+using FridgeStocker.Engine;
 using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.EndToEnd;
@@ -16,7 +17,9 @@ public sealed class FuzzTests
     {
         var game = new GameHarness(seed: seed);
         var fuzzer = new InputFuzzer(game.Engine, seed);
-        game.Engine.InputSource = fuzzer;
+        // as the player runs it: its random keys move the focus, press through it and pause
+        var focus = new KeyboardFocus(game.Engine, fuzzer);
+        game.Engine.InputSource = focus;
         var rules = new GameInvariants(game.Engine);
         for (int f = 1; f <= frames; f++)
         {
@@ -26,6 +29,7 @@ public sealed class FuzzTests
         }
         // the run must have got into the game and stowed, or it checked little
         Assert.True(rules.Stows > 0, $"seed {seed}: nothing was stowed in {frames} frames ({fuzzer.Presses} presses)");
+        Assert.True(focus.Presses > 0 && rules.PausedFrames > 0, $"seed {seed}: {focus.Presses} presses through the focus, {rules.PausedFrames} paused frames");
     }
 
     [Fact]
@@ -35,7 +39,7 @@ public sealed class FuzzTests
         {
             var game = new GameHarness(seed: 3);
             var fuzzer = new InputFuzzer(game.Engine, 3);
-            game.Engine.InputSource = fuzzer;
+            game.Engine.InputSource = new KeyboardFocus(game.Engine, fuzzer);
             var rules = new GameInvariants(game.Engine);
             for (int f = 0; f < 4_000; f++)
             {

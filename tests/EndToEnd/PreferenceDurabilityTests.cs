@@ -1,5 +1,6 @@
 using System.Text.Json;
 using FridgeStocker.Tests.Desktop;
+using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.EndToEnd;
 
@@ -7,6 +8,7 @@ namespace FridgeStocker.Tests.EndToEnd;
 /// The preference file under a player that is killed (SIGKILL, no chance to clean up) again and again while
 /// its built-in player advances levels, each run going on from what the last one left.
 /// </summary>
+[Collection(LongRunCollection.Name)]
 public sealed class PreferenceDurabilityTests
 {
     private const int Kills = 10;
@@ -22,7 +24,10 @@ public sealed class PreferenceDurabilityTests
         for (int kill = 0; kill < Kills; kill++)
         {
             // a large step: many levels a second, so every run has moved on before its kill
-            using var process = PlayerProcess.Start(dir.Path, new[] { "--headless", "--autoplay", "100000", "--fixed-step", "0.05", "--prefs", prefs });
+            using var started = new ManualResetEventSlim();
+            using var process = PlayerProcess.Start(dir.Path, new[] { "--headless", "--autoplay", "100000", "--fixed-step", "0.05", "--prefs", prefs }, started);
+            // the kill's moment counts from the first frame: on a busy machine start-up alone can take the whole window
+            Assert.True(started.Wait(PlayerProcess.Timeout), $"run {kill + 1} printed nothing");
             Thread.Sleep(TimeSpan.FromSeconds(0.3 + random.NextDouble() * 1.2));
             Assert.False(process.HasExited, $"run {kill + 1} ended before its kill, status {(process.HasExited ? process.ExitCode : 0)}");
             // SIGKILL on Unix

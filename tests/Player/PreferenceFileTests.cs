@@ -2,10 +2,12 @@ using System.Diagnostics;
 using System.Net.Sockets;
 using FridgeStocker.Engine;
 using FridgeStocker.Tests.Desktop;
+using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Player;
 
 /// <summary>A preference path that is no plain file is left as it is; a file another run holds is read, never written.</summary>
+[Collection(LongRunCollection.Name)]
 public sealed class PreferenceFileTests
 {
     [Theory]

@@ -1,3 +1,4 @@
+using FridgeStocker.Game;
 using FridgeStocker.Player;
 
 namespace FridgeStocker.Tests.Player;
@@ -39,6 +40,18 @@ public sealed class RenderQualityTests
         }
         Assert.Throws<ArgumentOutOfRangeException>(() => RenderQualities.Name((RenderQuality)7));
         Assert.Throws<ArgumentOutOfRangeException>(() => RenderQualities.Effects((RenderQuality)7));
+    }
+
+    [Fact]
+    public void The_stored_setting_speaks_the_same_names_and_the_command_line_overrides_it()
+    {
+        Assert.Equal(PlayerSettings.QualityLevels, Enum.GetValues<RenderQuality>().Select(RenderQualities.Name).ToArray());
+        Assert.Equal(RenderQuality.Medium, RenderQualities.Resolve(null, "medium"));
+        Assert.Equal(RenderQuality.Low, RenderQualities.Resolve(RenderQuality.Low, "high"));
+        Assert.Equal(RenderQualities.Default, RenderQualities.Resolve(null, "shiny"));
+        Assert.Equal(RenderQualities.Default, RenderQualities.Resolve(null, null));
+        // a fresh settings file starts on a quality that reads back
+        Assert.Equal(RenderQualities.Default, RenderQualities.Resolve(null, new PlayerSettings().Quality));
     }
 
     [Fact]

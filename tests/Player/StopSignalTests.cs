@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Text.Json;
 using FridgeStocker.Tests.Desktop;
+using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Player;
 
 /// <summary>A signal to stop ends the run as closing the window does: the frame ends, the log and preferences are flushed.</summary>
+[Collection(LongRunCollection.Name)]
 public sealed class StopSignalTests
 {
     [Theory]
@@ -26,7 +28,8 @@ public sealed class StopSignalTests
                 Thread.Sleep(50);
             }
             Assert.False(player.HasExited, $"the player ended before the signal, status {(player.HasExited ? player.ExitCode : 0)}");
-            using (var kill = Process.Start("kill", new[] { "-s", signal, player.Id.ToString() }))
+            // the shell's own kill: a bare system may lack the kill program
+            using (var kill = Process.Start("/bin/sh", new[] { "-c", $"kill -s {signal} {player.Id}" }))
             {
                 kill.WaitForExit();
             }

@@ -2,7 +2,7 @@ using FridgeStocker.Engine;
 using FridgeStocker.Game;
 using FridgeStocker.Tests.Support;
 
-namespace FridgeStocker.Tests.Desktop;
+namespace FridgeStocker.Tests.Player;
 
 [Collection(SceneCollection.Name)]
 public sealed class DesktopHostTests

@@ -1,7 +1,7 @@
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
 
-namespace FridgeStocker.Tests.Desktop;
+namespace FridgeStocker.Tests.Player;
 
 public sealed class CommandLineTests
 {
@@ -117,7 +117,7 @@ public sealed class CommandLineTests
         Assert.Null(o.Language);
         Assert.Null(o.Seed);
         Assert.Null(o.Frames);
-        Assert.Equal(RenderQuality.High, o.Quality);
+        Assert.Null(o.Quality);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using FridgeStocker.Game;
 
-namespace FridgeStocker.Tests.Desktop;
+namespace FridgeStocker.Tests.Player;
 
 public sealed class LocaleLanguageTests
 {

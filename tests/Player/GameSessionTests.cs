@@ -1,8 +1,9 @@
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
 using FridgeStocker.Game.Layouts;
+using FridgeStocker.Tests.Desktop;
 
-namespace FridgeStocker.Tests.Desktop;
+namespace FridgeStocker.Tests.Player;
 
 public sealed class GameSessionTests
 {

@@ -1,5 +1,5 @@
 
-namespace FridgeStocker.Tests.Desktop;
+namespace FridgeStocker.Tests.Player;
 
 public sealed class PreferencePathsTests
 {

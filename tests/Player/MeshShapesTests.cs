@@ -1,7 +1,7 @@
 using System.Numerics;
 using FridgeStocker.Engine;
 
-namespace FridgeStocker.Tests.Desktop;
+namespace FridgeStocker.Tests.Player;
 
 public sealed class MeshShapesTests
 {

@@ -1,0 +1,68 @@
+using System.Numerics;
+using FridgeStocker.Engine;
+using FridgeStocker.Game;
+using FridgeStocker.Game.Scenes;
+using Raylib_cs;
+
+namespace FridgeStocker.Desktop;
+
+/// <summary>
+/// Draws the motion layer's particles over the interface and the scene fade over everything, and plays the
+/// cheer and the gentle note when a result panel comes up (clips synthesised by the game, played here so
+/// that the game's own sound catalogue and its random draws stay as they are).
+/// </summary>
+public sealed class MotionRenderer
+{
+    private const float CheerVolume = 0.7f;
+    private const float GentleVolume = 0.45f;
+
+    private readonly AudioClip _cheer = SoundClips.Cheer();
+    private readonly AudioClip _gentle = SoundClips.Gentle();
+
+    public void Draw(MotionLayer motion, GameEngine engine, RaylibAudio audio)
+    {
+        if (motion.CompletedNow)
+        {
+            audio.PlayClip(_cheer, CheerVolume);
+        }
+        if (motion.FailedNow)
+        {
+            audio.PlayClip(_gentle, GentleVolume);
+        }
+        var live = motion.Particles.Live;
+        for (int i = 0; i < live.Length; i++)
+        {
+            DrawParticle(live[i]);
+        }
+        float fade = motion.FadeAlpha;
+        if (fade > 0.002f)
+        {
+            var colour = (engine.MainCamera?.Background ?? GameScenes.BackgroundColor).ToColor();
+            Raylib.DrawRectangle(0, 0, engine.Screen.Width, engine.Screen.Height, colour.Scaled(1f, fade));
+        }
+    }
+
+    private static void DrawParticle(in Particle p)
+    {
+        float t = p.Progress;
+        if (p.Shape == ParticleShape.Star)
+        {
+            float size = p.Size * (1f - 0.5f * t);
+            var colour = p.Color.ToColor().Scaled(1f, 1f - t * t);
+            float degrees = p.Angle * 180f / MathF.PI;
+            // a twinkle: two thin crossed rays and a bright dot
+            var ray = new Rectangle(p.Position.X, p.Position.Y, size * 2f, size * 0.32f);
+            var pivot = new Vector2(ray.Width * 0.5f, ray.Height * 0.5f);
+            Raylib.DrawRectanglePro(ray, pivot, degrees, colour);
+            Raylib.DrawRectanglePro(ray, pivot, degrees + 90f, colour);
+            Raylib.DrawCircleV(p.Position, size * 0.3f, Color.White.Scaled(1f, 1f - t));
+            return;
+        }
+        // confetti turns about its long axis as it tumbles: its width flickers
+        float flip = MathF.Abs(MathF.Cos(p.Angle * 1.7f));
+        float alpha = t > 0.8f ? (1f - t) / 0.2f : 1f;
+        var rect = new Rectangle(p.Position.X, p.Position.Y, p.Size * (0.3f + 0.7f * flip), p.Size * 0.55f);
+        var c = p.Color.ToColor();
+        Raylib.DrawRectanglePro(rect, new Vector2(rect.Width * 0.5f, rect.Height * 0.5f), p.Angle * 180f / MathF.PI, c.Scaled(0.75f + 0.25f * flip, alpha));
+    }
+}

@@ -1,0 +1,51 @@
+using FridgeStocker.Engine;
+using FridgeStocker.Game;
+using FridgeStocker.TestKit;
+using FridgeStocker.Tests.Support;
+
+namespace FridgeStocker.Tests.Game.Guidance;
+
+/// <summary>The result panels say what the attempt ended with, beside the accuracy card and never over it.</summary>
+[Collection(SceneCollection.Name)]
+public sealed class ResultPanelTests
+{
+    // counts in the order coco cream, coke, energy drink, ice cream, sandwich, strawberry
+    [Theory]
+    [InlineData(new[] { 5, 5, 5, 5, 0, 0 }, 40, "LevelFail", 0, "10%", 1280, 720)]
+    [InlineData(new[] { 9, 5, 5, 5, 0, 0 }, 50, "LevelComp", 1, null, 800, 600)]
+    [InlineData(new[] { 9, 9, 9, 5, 0, 0 }, 70, "LevelComp", 2, null, 1024, 768)]
+    [InlineData(new[] { 9, 9, 9, 9, 5, 5 }, 100, "LevelComp", 3, null, 1920, 1080)]
+    [InlineData(new[] { 9, 9, 5, 5, 5, 5 }, 80, "LevelComp", 2, null, 2560, 1080)]
+    [InlineData(new[] { 5, 5, 5, 5, 5, 0 }, 50, "LevelComp", 1, null, 1280, 720)]
+    public void The_result_shows_its_accuracy_beside_the_accuracy_card(int[] counts, int accuracy, string panel, int stars, string? missing, int width, int height)
+    {
+        var g = new GameHarness();
+        g.Engine.Screen = new ScreenSize(width, height);
+        g.Play();
+        basketCocoCream._basketCocoCream.countCoco = counts[0];
+        basketCoke._basketCoke.countCoke = counts[1];
+        basketEnergyDrink._basketEnergyDrink.countDrink = counts[2];
+        basketIceCream._basketIceCream.countIceCream = counts[3];
+        basketSandwich._basketSandwich.countSandwich = counts[4];
+        basketStrawbery._basketStrawbery.countStrawbery = counts[5];
+        g.Frame();
+        Assert.Equal(accuracy, UIManager._UIManager.AccuracyValue);
+        g.ClickUi("NextLevelBtn");
+        g.Advance(10.0);
+        var shown = g.Find(panel);
+        Assert.True(shown.ActiveSelf, $"{panel} shows");
+
+        var card = shown.GetChild(0).GetComponent<UIRect>()!.ScreenRect(g.Engine.Screen);
+        var accuracyCard = UIManager._UIManager.AccuracyPanel.GetChild(0).GetComponent<UIRect>()!.ScreenRect(g.Engine.Screen);
+        Assert.False(card.X < accuracyCard.X + accuracyCard.Width && accuracyCard.X < card.X + card.Width
+            && card.Y < accuracyCard.Y + accuracyCard.Height && accuracyCard.Y < card.Y + card.Height,
+            $"the result card {card} overlaps the accuracy card {accuracyCard} on {width}x{height}");
+        Assert.True(SceneTree.OnScreen(card, g.Engine.Screen, 0.5f) && SceneTree.OnScreen(accuracyCard, g.Engine.Screen, 0.5f), $"a card leaves {width}x{height}");
+
+        var summary = shown.GetComponent<ResultSummary>()!;
+        Assert.Equal(accuracy + "%", summary.Percent.Text);
+        Assert.Equal(stars, summary.Stars.Count(s => s.Color == ResultSummary.Earned));
+        Assert.Equal(missing, summary.Missing?.Text);
+        Assert.Empty(g.Errors);
+    }
+}
