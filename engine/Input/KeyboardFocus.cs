@@ -176,8 +176,17 @@ public sealed class KeyboardFocus : IInputSource
         return best;
     }
 
-    /// <summary>The nearest target that lies the given way, a sideways offset counting double; the same one when none does.</summary>
+    /// <summary>
+    /// The nearest target that lies the given way, a sideways offset counting double: first among those within
+    /// 45 degrees of it (so Right does not mean "just below"), else among any ahead; the same one when none is.
+    /// </summary>
     private int Toward(int from, Vector2 direction)
+    {
+        int best = Toward(from, direction, inCone: true);
+        return best != from ? best : Toward(from, direction, inCone: false);
+    }
+
+    private int Toward(int from, Vector2 direction, bool inCone)
     {
         var origin = _targets[from].Ring.Center;
         int best = from;
@@ -186,11 +195,11 @@ public sealed class KeyboardFocus : IInputSource
         {
             var d = _targets[i].Ring.Center - origin;
             float along = Vector2.Dot(d, direction);
-            if (i == from || along < 1f)
+            float across = MathF.Abs(direction.X != 0 ? d.Y : d.X);
+            if (i == from || along < 1f || (inCone && across > along))
             {
                 continue;
             }
-            float across = MathF.Abs(direction.X != 0 ? d.Y : d.X);
             float score = along + 2f * across;
             if (score < bestScore)
             {

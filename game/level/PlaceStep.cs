@@ -28,7 +28,7 @@ public sealed class PlaceStep : Component
     /// <summary>Where the main door is pressed.</summary>
     public Vector3 DoorPoint;
 
-    /// <summary>Per compartment (close order): the centre of its cover.</summary>
+    /// <summary>Per compartment (close order): where its cover is pressed.</summary>
     public Vector3[] CoverPoints = Array.Empty<Vector3>();
 
     private UIRect? _rect;

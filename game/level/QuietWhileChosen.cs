@@ -3,8 +3,9 @@ using FridgeStocker.Engine;
 namespace FridgeStocker.Game;
 
 /// <summary>
-/// On the basket step: an accepted compartment press shows it again, even with a kind already picked and the
-/// place step up. Its hand and caption then keep out of the way; the step itself stays as the press left it.
+/// On the door, shelf and basket steps: presses show them again (a door or compartment press moves its step
+/// on whatever the tutorial shows), even with a kind already picked and the place step up, which then knows
+/// the way better. Their hand and caption keep out of the way; the step itself stays as the press left it.
 /// </summary>
 public sealed class QuietWhileChosen : Component
 {

@@ -64,7 +64,7 @@ internal static class TutorialDisplay
                 var place = step.AddComponent<PlaceStep>();
                 place.Hand = hand.Owner;
                 place.DoorPoint = doorPoint;
-                place.CoverPoints = CoverCentres();
+                place.CoverPoints = CoverPulls();
                 place.Captions = new SceneObject[s_placeCaptions.Length];
                 for (int k = 0; k < s_placeCaptions.Length; k++)
                 {
@@ -76,7 +76,11 @@ internal static class TutorialDisplay
             step.SetActive(i == 0);
             built[i] = step;
         }
-        built[2].AddComponent<QuietWhileChosen>().Next = built[3];
+        // once a kind is picked the place step knows the way; the earlier steps, which presses can bring back, keep quiet
+        for (int i = 0; i < 3; i++)
+        {
+            built[i].AddComponent<QuietWhileChosen>().Next = built[3];
+        }
         tutorial.SetActive(false);
         return tutorial;
     }
@@ -102,13 +106,14 @@ internal static class TutorialDisplay
         return points;
     }
 
-    private static Vector3[] CoverCentres()
+    private static Vector3[] CoverPulls()
     {
         var points = new Vector3[FridgeLayout.Compartments.Length];
         for (int i = 0; i < points.Length; i++)
         {
             var c = FridgeLayout.Compartments[i];
-            points[i] = new Vector3((c.XMin + c.XMax) * 0.5f, (c.YMin + c.YMax) * 0.5f, FridgeLayout.CoverZ);
+            // at the pull, where a cover is opened, clear of the badge on its top left
+            points[i] = new Vector3(c.XMax - 0.22f, (c.YMin + c.YMax) * 0.5f, FridgeLayout.CoverZ);
         }
         return points;
     }

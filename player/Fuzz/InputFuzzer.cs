@@ -47,9 +47,11 @@ public sealed class InputFuzzer : IInputSource
         state.ClearKeys();
         for (int i = 0; i < s_keys.Length; i++)
         {
-            // the pause keys flip ten times less often: each pause hides the level, and its panel leads to the menu
+            // the pause keys flip ten times less often in play (a pause hides the level, and its panel leads to
+            // the menu) and twice as often while paused, as a player gets back to the game
             bool pauses = s_keys[i] is Key.Escape or Key.PadStart;
-            if (_random.NextDouble() < (pauses ? 0.001 : 0.01))
+            double flip = !pauses ? 0.01 : _engine.Paused ? 0.02 : 0.001;
+            if (_random.NextDouble() < flip)
             {
                 _held[i] = !_held[i];
             }

@@ -109,12 +109,50 @@ public sealed class TutorialPlacementTests
             g.Scenes.ClickAt(tip);
             g.Advance(1.5);
             // the basket step that a reopened shelf brings back keeps out of the way
-            Assert.False(steps.GetChild(3).ActiveSelf && steps.GetChild(2).ActiveSelf && steps.GetChild(2).GetChild(1).ActiveSelf, $"{kind}: the basket step's caption is back beside the place step");
+            // the earlier steps that presses bring back keep out of the place step's way
+            for (int earlier = 0; earlier < 3; earlier++)
+            {
+                var back = steps.GetChild(earlier);
+                Assert.False(steps.GetChild(3).ActiveSelf && back.ActiveSelf && back.GetChild(1).ActiveSelf, $"{kind}: step {earlier}'s caption is back beside the place step");
+            }
         }
         Assert.True(GoodsKinds.Counter(kind) == 1, $"{kind} on {width}x{height}: asked {string.Join(", ", asked)}, nothing stowed");
         // midbox2 refuses every other compartment but topbox2's: the way there is closed first
         Assert.Equal(PlaceStep.Way.CloseShelves, asked[0]);
         Assert.Equal(PlaceStep.Way.Place, asked[^1]);
+        Assert.Empty(g.Errors);
+    }
+
+    [Theory]
+    [InlineData(GoodsKind.Coke, 1280, 720)]
+    [InlineData(GoodsKind.Sandwich, 800, 600)]
+    public void A_basket_picked_before_the_door_leads_through_the_door_and_the_shelf_to_a_place(GoodsKind kind, int width, int height)
+    {
+        var g = new GameHarness();
+        g.Engine.Screen = new ScreenSize(width, height);
+        g.Play();
+        g.Frame();
+        var steps = UIManager._UIManager.HandTutorial;
+        g.Click("Basket " + GoodsKinds.Tag(kind));
+        g.Frame();
+        var place = steps.GetChild(3);
+        var step = place.GetComponent<PlaceStep>()!;
+        Assert.Equal(PlaceStep.Way.OpenDoor, step.Asks);
+        // the door step still stands, but only the place step speaks
+        Assert.True(steps.GetChild(0).ActiveSelf);
+        Assert.False(steps.GetChild(0).GetChild(1).ActiveSelf);
+        Assert.True(g.Find("Mark Main Door").ActiveSelf);
+
+        var asked = new List<PlaceStep.Way>();
+        for (int press = 0; press < 4 && GoodsKinds.Counter(kind) == 0; press++)
+        {
+            g.Frame();
+            asked.Add(step.Asks);
+            g.Scenes.ClickAt(Fingertip(g, place));
+            g.Advance(1.5);
+        }
+        Assert.Equal(new[] { PlaceStep.Way.OpenDoor, PlaceStep.Way.OpenShelf, PlaceStep.Way.Place }, asked);
+        Assert.Equal(1, GoodsKinds.Counter(kind));
         Assert.Empty(g.Errors);
     }
 

@@ -67,14 +67,20 @@ public sealed class KeyboardFocusTests
             throw new InvalidOperationException("the order never came round: " + string.Join(", ", seen));
         }
 
-        /// <summary>Moves the focus to the named thing with Tab and presses Enter.</summary>
-        public void Press(string name)
+        /// <summary>Moves the focus to the named thing with Tab.</summary>
+        public void FocusOn(string name)
         {
             for (int i = 0; Current != name; i++)
             {
                 Assert.True(i < 100, $"'{name}' is not in the focus order: {string.Join(", ", Names())}");
                 Tap(Key.Tab);
             }
+        }
+
+        /// <summary>Moves the focus to the named thing with Tab and presses Enter.</summary>
+        public void Press(string name)
+        {
+            FocusOn(name);
             Tap(Key.Enter);
             // the focus reads what can be pressed at the start of a frame, before the release's click: one
             // more frame shows what the press did
@@ -229,6 +235,17 @@ public sealed class KeyboardFocusTests
         Assert.Equal("Basket sandwich", r.Current);
         r.Tap(Key.Up);
         Assert.DoesNotContain("Basket", r.Current, StringComparison.Ordinal);
+
+        // Right means right: the button off to the right, not the compartment almost straight below
+        r.Press("Main Door");
+        r.G.Advance(AutoPlayer.SwingSeconds);
+        r.Press("topbox");
+        r.G.Advance(AutoPlayer.SwingSeconds);
+        r.FocusOn("topbox2");
+        r.Tap(Key.Right);
+        Assert.Equal("BoxOffBtn", r.Current);
+        r.Tap(Key.Down);
+        Assert.NotEqual("BoxOffBtn", r.Current);
     }
 
     [Theory]
