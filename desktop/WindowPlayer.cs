@@ -60,7 +60,7 @@ public static class WindowPlayer
             using var audio = RaylibAudio.Open(engine.Log);
             engine.Audio = audio;
             // the built-in player's presses replace the mouse; a host panel holds them back like the mouse's
-            var auto = options.Autoplay is { } attempts ? new AutoPlayer(engine, attempts, options.AutoplayAccuracy) { InputMode = options.AutoplayInput ?? AutoPlayInput.Pointer, WallClock = static () => Raylib.GetTime() } : null;
+            var auto = options.Autoplay is { } attempts ? new AutoPlayer(engine, attempts, options.AutoplayAccuracy) { InputMode = options.AutoplayInput ?? AutoPlayInput.Pointer, WallClock = static () => Raylib.GetTime(), ResultLookSeconds = ResultLookSeconds } : null;
             var input = new HostAwareInput(auto ?? (IInputSource)new RaylibInput(), session.Host);
             // outermost: a host panel holds the keys back before the focus could move behind it
             var focus = new KeyboardFocus(engine, input);
@@ -191,6 +191,9 @@ public static class WindowPlayer
             Raylib.MemFree(png);
         }
     }
+
+    // the built-in player watches a result panel pop in (and the confetti fly) before it presses on
+    private const double ResultLookSeconds = 1.0;
 
     private static RenderQuality QualityOf(PlayerOptions options, PlayerSettings stored) => RenderQualities.Resolve(options.Quality, stored.Quality);
 

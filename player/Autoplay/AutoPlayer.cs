@@ -46,6 +46,7 @@ public sealed class AutoPlayer : IInputSource
     private AutoPlayPlace? _tapped;
     private bool _nextPressed;
     private bool _counted;
+    private bool _looked;
     private bool _finishing;
     private int _pass;
     private SceneObject? _seek;
@@ -73,6 +74,12 @@ public sealed class AutoPlayer : IInputSource
 
     /// <summary>Seconds of the wall clock, read by the watchdog each frame; none keeps it on game time only (tests, replays).</summary>
     public Func<double>? WallClock { get; init; }
+
+    /// <summary>
+    /// How long it looks at a result panel before pressing its button, as a player would: the window sets
+    /// it so that the panel's pop and the confetti show; headless it stays 0 and presses at once.
+    /// </summary>
+    public double ResultLookSeconds { get; init; }
 
     /// <summary>Result panels seen so far.</summary>
     public int Attempts { get; private set; }
@@ -175,6 +182,7 @@ public sealed class AutoPlayer : IInputSource
         _plan.Forget();
         _nextPressed = false;
         _counted = false;
+        _looked = false;
         _pass = 0;
         if (_finishing)
         {
@@ -199,6 +207,12 @@ public sealed class AutoPlayer : IInputSource
             if (button is null)
             {
                 Fail($"the {panel.Name} panel has no {(complete ? "NextBtn" : "RetryBtn")}");
+                return;
+            }
+            if (ResultLookSeconds > 0 && !_looked)
+            {
+                _looked = true;
+                _waitUntil = now + ResultLookSeconds;
                 return;
             }
             // long enough for a retry advert to close: a second press would ask for a second reload

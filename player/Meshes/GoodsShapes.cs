@@ -10,8 +10,9 @@ namespace FridgeStocker.Player;
 /// </summary>
 internal static class GoodsShapes
 {
-    // Round goods are small on screen: a dozen sides read as round there and keep the triangle count low.
-    private const int Slices = 12;
+    // Goods are small on screen, some twenty pixels across: eight sides read as round there, and a software
+    // renderer pays for every triangle of the hundred or so goods in view.
+    private const int Slices = 8;
 
     private static readonly Rgba s_silver = Rgba.FromBytes(206, 212, 218);
     private static readonly Rgba s_darkSilver = Rgba.FromBytes(150, 156, 164);
@@ -138,7 +139,7 @@ internal static class GoodsShapes
         {
             points[i] = (profile[i].R, profile[i].Y, red);
         }
-        Lathe(m, 10, 0f, flat: false, points);
+        Lathe(m, Slices, 0f, flat: false, points);
 
         // seeds: small raised triangles between the rings, staggered from row to row
         for (int i = 1; i + 2 < profile.Length - 1; i++)
@@ -148,9 +149,9 @@ internal static class GoodsShapes
             var onProfile = new Vector2(r1 - r0, y1 - y0);
             var outward = Vector2.Normalize(new Vector2(onProfile.Y, -onProfile.X));
             float r = (r0 + r1) * 0.5f, y = (y0 + y1) * 0.5f;
-            for (int s = 0; s < 10; s++)
+            for (int s = 0; s < Slices; s++)
             {
-                float angle = (s + (i % 2) * 0.5f + 0.25f) * MathF.Tau / 10f;
+                float angle = (s + (i % 2) * 0.5f + 0.25f) * MathF.Tau / Slices;
                 var around = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
                 var normal = Vector3.Normalize(around * outward.X + Vector3.UnitY * outward.Y);
                 var at = around * r + Vector3.UnitY * y + normal * 0.012f;
