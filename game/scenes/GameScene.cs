@@ -47,6 +47,7 @@ internal sealed class GameScene : ISceneBuilder
         }
         ShelfGuideDisplay.Build(scene, fridge, levels, _levels);
         HeadUpDisplay.Build(scene, rows);
+        Room.BuildBackdrop(scene);
         OptionPanels.BuildForGame(scene, _player);
     }
 }

@@ -24,7 +24,7 @@ internal static class ToyShelf
     {
         float from = StopMin - CarHalfLength - 0.1f, to = StopMax + CarHalfLength + 0.1f;
         float mid = (from + to) * 0.5f;
-        Mesh(scene, null, "Wall Shelf", MeshKind.RoundedBox, new(mid, ShelfY - 0.04f, ShelfZ), new(to - from, 0.08f, 0.36f), Palette.Worktop);
+        Mesh(scene, null, "Wall Shelf", MeshKind.Box, new(mid, ShelfY - 0.04f, ShelfZ), new(to - from, 0.08f, 0.36f), Palette.Worktop);
         foreach (float x in new[] { from + 0.4f, to - 0.4f })
         {
             Mesh(scene, null, "Shelf Bracket", MeshKind.Box, new(x, ShelfY - 0.2f, ShelfZ - 0.06f), new(0.06f, 0.28f, 0.22f), Palette.Handle);
