@@ -53,9 +53,9 @@ public static class WindowPlayer
             // Esc belongs to the game (pause, the quit question); closing the window still quits at once
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
-            engine.Log.Info($"Renderer: {GlInfo.Renderer()}, multisampling {(msaa ? "4x" : "off")}");
+            engine.Log.Info($"Renderer: {GlInfo.Renderer()}, multisampling {(msaa ? "4x" : "off")}, quality {RenderQualities.Name(QualityOf(options, session.Settings.Player))}");
             using var font = GameFont.Upload(fontPending.GetAwaiter().GetResult(), engine.Log);
-            using var scene = new SceneRenderer();
+            using var scene = new SceneRenderer(RenderQualities.Effects(QualityOf(options, session.Settings.Player)), msaa);
             var ui = new UiRenderer(font);
             using var audio = RaylibAudio.Open(engine.Log);
             engine.Audio = audio;
@@ -120,7 +120,10 @@ public static class WindowPlayer
             float dt = clock.Next();
             session.Host.Tick(dt);
             engine.Frame(dt);
-            motion.Particles.Budget = ParticleBudget(player.Quality);
+            // the settings panel may change the quality mid-run; the command line's holds for the whole run
+            var effects = RenderQualities.Effects(QualityOf(options, player));
+            scene.Apply(effects);
+            motion.Particles.Budget = effects.ParticleFraction;
             motion.Update(engine, dt);
             audio.Update();
             debug.Update(Raylib.GetFrameTime());
@@ -192,13 +195,7 @@ public static class WindowPlayer
     // the built-in player watches a result panel pop in (and the confetti fly) before it presses on
     private const double ResultLookSeconds = 1.0;
 
-    // fewer particles on the lower quality settings, for slow machines
-    private static float ParticleBudget(string quality) => quality switch
-    {
-        "low" => 0.3f,
-        "medium" => 0.65f,
-        _ => 1f,
-    };
+    private static RenderQuality QualityOf(PlayerOptions options, PlayerSettings stored) => RenderQualities.Resolve(options.Quality, stored.Quality);
 
     private static ScreenSize CurrentScreen() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 }

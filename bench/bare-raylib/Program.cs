@@ -3,8 +3,8 @@ using System.Globalization;
 using System.Numerics;
 using FridgeStocker.Desktop;
 using FridgeStocker.Engine;
-using FridgeStocker.Player;
 using FridgeStocker.BenchFrames;
+using FridgeStocker.Player;
 using Raylib_cs;
 
 namespace FridgeStocker.BareRaylib;
@@ -12,7 +12,8 @@ namespace FridgeStocker.BareRaylib;
 /// <summary>
 /// Plain Raylib with nothing of ours on top, as the yardstick for the player:
 /// "startup" opens the player's window, draws one frame and quits ("rect": one with a rectangle on it);
-/// "frames N" draws the benchmark's 200 meshes with raylib's default material for N frames and prints the frame times.
+/// "frames N [low|medium|high]" draws the benchmark's 200 meshes through the player's shaders and passes at that
+/// quality (default high) for N frames and prints the median frame time.
 /// </summary>
 public static class Program
 {
@@ -27,9 +28,15 @@ public static class Program
         }
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(1280, 720, "Fridge Stocker");
-        if (args.Length == 2 && args[0] == "frames")
+        if (args.Length is 2 or 3 && args[0] == "frames")
         {
-            Frames(int.Parse(args[1], CultureInfo.InvariantCulture));
+            var quality = RenderQualities.Default;
+            if (args.Length == 3 && !RenderQualities.TryParse(args[2], out quality))
+            {
+                Console.Error.WriteLine($"BareRaylib: '{args[2]}' is not low, medium or high");
+                return 2;
+            }
+            Frames(int.Parse(args[1], CultureInfo.InvariantCulture), quality);
         }
         else
         {
@@ -46,29 +53,87 @@ public static class Program
         return 0;
     }
 
-    private static void Frames(int count)
+    /// <summary>
+    /// The player's passes at a quality, by hand: the sun's shadow map, the lit shader with the same filter, the
+    /// same mesh detail by size on screen, nearest first, and the edge smoothing; none of the engine, the
+    /// scene renderer's bookkeeping or the head-up display.
+    /// </summary>
+    private static unsafe void Frames(int count, RenderQuality quality)
     {
-        var kinds = Enum.GetValues<MeshKind>();
-        var meshes = new Mesh[kinds.Length];
-        for (int i = 0; i < kinds.Length; i++)
-        {
-            meshes[i] = MeshLibrary.Upload(MeshShapes.Build(kinds[i]));
-        }
+        var effects = RenderQualities.Effects(quality);
+        using var meshes = new MeshLibrary();
+        using var shadows = effects.Shadows ? new ShadowMap(effects.ShadowMapSize) : null;
+        bool compare = shadows is not null && GlCompare.Enable(shadows.Depth.Id);
+        using var shader = new LitShader(effects.Shadows ? effects.ShadowFilterTaps : 0, compare);
+        using var fxaa = effects.Fxaa ? new FxaaPass() : null;
         var material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+        if (shadows is not null)
+        {
+            material.Shader.Locs[(int)ShaderLocationIndex.MapBrdf] = shader.ShadowMapLocation;
+            material.Maps[(int)MaterialMapIndex.Brdf].Texture = shadows.Depth;
+        }
+        shader.SetViewPosition(BenchLayout.CameraPosition);
         var camera = new Camera3D(BenchLayout.CameraPosition, BenchLayout.CameraTarget, Vector3.UnitY, BenchLayout.FieldOfView, CameraProjection.Perspective);
+        var lightView = ShadowMap.LightView(LitShader.LightDirection);
+        var models = new Matrix4x4[BenchLayout.MeshCount];
+        var details = new MeshDetail[BenchLayout.MeshCount];
+        var colours = new Color[BenchLayout.MeshCount];
+        var distances = new float[BenchLayout.MeshCount];
+        var order = new int[BenchLayout.MeshCount];
+        var keys = new float[BenchLayout.MeshCount];
+        for (int i = 0; i < colours.Length; i++)
+        {
+            colours[i] = BenchLayout.Colour(i).ToColor();
+        }
         var times = new double[count];
         for (int f = 0; f < count && !Raylib.WindowShouldClose(); f++)
         {
             long start = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(231, 240, 247, 255));
-            Raylib.BeginMode3D(camera);
+            int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
             for (int i = 0; i < BenchLayout.MeshCount; i++)
             {
                 var m = BenchLayout.Model(i, f * BenchLayout.Step);
-                Raylib.DrawMesh(meshes[(int)BenchLayout.Kind(i)], material, Matrix4x4.Transpose(m));
+                models[i] = Matrix4x4.Transpose(m);
+                details[i] = MeshDetails.Choose(MeshDetails.PixelsAcross(m, BenchLayout.CameraPosition, BenchLayout.FieldOfView, height), effects.DetailScale);
+                distances[i] = Vector3.DistanceSquared(m.Translation, BenchLayout.CameraPosition);
+                order[i] = i;
+                // the same box around each caster as the player's renderer takes
+                float radius = 0.5f * new Vector3(
+                    MathF.Abs(m.M11) + MathF.Abs(m.M21) + MathF.Abs(m.M31),
+                    MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32),
+                    MathF.Abs(m.M13) + MathF.Abs(m.M23) + MathF.Abs(m.M33)).Length();
+                var c = Vector3.Transform(m.Translation, lightView);
+                min = Vector3.Min(min, c - new Vector3(radius));
+                max = Vector3.Max(max, c + new Vector3(radius));
+            }
+            Array.Copy(distances, keys, keys.Length);
+            Array.Sort(keys, order);
+            if (shadows is not null)
+            {
+                shadows.Fit(lightView, min, max);
+                shadows.Begin();
+                for (int i = 0; i < BenchLayout.MeshCount; i++)
+                {
+                    shadows.DrawCaster(meshes[BenchLayout.Kind(i), MeshDetail.Coarse], models[i]);
+                }
+                shadows.End(width, height);
+                shader.SetShadow(shadows.ViewProjection, shadows.Size, shadows.TexelSize * 1.5f, 0.02f / Math.Max(shadows.DepthRange, 1f));
+            }
+            Raylib.BeginDrawing();
+            fxaa?.Begin(width, height);
+            Raylib.ClearBackground(new Color(231, 240, 247, 255));
+            Raylib.BeginMode3D(camera);
+            for (int k = 0; k < BenchLayout.MeshCount; k++)
+            {
+                int i = order[k];
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = colours[i];
+                Raylib.DrawMesh(meshes[BenchLayout.Kind(i), details[i]], material, models[i]);
             }
             Raylib.EndMode3D();
+            fxaa?.End();
             Raylib.EndDrawing();
             times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }

@@ -21,6 +21,8 @@ public static class BenchLayout
 
     public static Vector3 Size => new(0.8f, 0.6f, 0.8f);
 
+    public static Rgba Colour(int i) => Rgba.FromBytes((byte)(80 + i * 7 % 150), (byte)(200 - i * 3 % 120), (byte)(120 + i * 11 % 130));
+
     /// <summary>The model matrix of mesh i at a time: what the player's renderer gets from the engine.</summary>
     public static Matrix4x4 Model(int i, float time) =>
         Matrix4x4.CreateScale(Size) * Matrix4x4.CreateFromQuaternion(Rotation(i, time)) * Matrix4x4.CreateTranslation(Position(i));

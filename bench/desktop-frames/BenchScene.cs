@@ -28,7 +28,7 @@ public sealed class BenchScene : ISceneBuilder
             var r = o.AddComponent<MeshRenderer>();
             r.Mesh = BenchLayout.Kind(i);
             r.Size = BenchLayout.Size;
-            r.Color = Rgba.FromBytes((byte)(80 + i * 7 % 150), (byte)(200 - i * 3 % 120), (byte)(120 + i * 11 % 130));
+            r.Color = BenchLayout.Colour(i);
             o.AddComponent<Spinner>().Index = i;
         }
 

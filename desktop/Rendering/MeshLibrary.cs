@@ -3,22 +3,40 @@ using Raylib_cs;
 
 namespace FridgeStocker.Desktop;
 
-/// <summary>One uploaded unit mesh per <see cref="MeshKind"/>, made once per run after the window opens.</summary>
+/// <summary>
+/// The uploaded unit meshes, one per <see cref="MeshKind"/> and <see cref="MeshDetail"/> (one for all details
+/// of a flat-sided kind), made once per run after the window opens.
+/// </summary>
 public sealed unsafe class MeshLibrary : IDisposable
 {
+    private const int Details = MeshDetails.DetailLevels;
     private readonly Mesh[] _meshes;
+    private readonly bool[] _owned;
 
     public MeshLibrary()
     {
         var kinds = Enum.GetValues<MeshKind>();
-        _meshes = new Mesh[kinds.Length];
+        _meshes = new Mesh[kinds.Length * Details];
+        _owned = new bool[_meshes.Length];
         for (int i = 0; i < kinds.Length; i++)
         {
-            _meshes[(int)kinds[i]] = Upload(MeshShapes.Build(kinds[i]));
+            int at = (int)kinds[i] * Details;
+            for (int d = 0; d < Details; d++)
+            {
+                if (d > 0 && !MeshShapes.HasDetailLevels(kinds[i]))
+                {
+                    _meshes[at + d] = _meshes[at];
+                    continue;
+                }
+                _meshes[at + d] = Upload(MeshShapes.Build(kinds[i], (MeshDetail)d));
+                _owned[at + d] = true;
+            }
         }
     }
 
-    public ref readonly Mesh this[MeshKind kind] => ref _meshes[(int)kind];
+    public ref readonly Mesh this[MeshKind kind] => ref _meshes[(int)kind * Details + (int)MeshDetail.Full];
+
+    public ref readonly Mesh this[MeshKind kind, MeshDetail detail] => ref _meshes[(int)kind * Details + (int)detail];
 
     /// <summary>Uploads one mesh to the GPU (positions, normals, colours where it has them); the bare Raylib baseline uploads with this too.</summary>
     public static Mesh Upload(MeshData data)
@@ -64,7 +82,10 @@ public sealed unsafe class MeshLibrary : IDisposable
     {
         for (int i = 0; i < _meshes.Length; i++)
         {
-            Raylib.UnloadMesh(_meshes[i]);
+            if (_owned[i])
+            {
+                Raylib.UnloadMesh(_meshes[i]);
+            }
         }
     }
 }

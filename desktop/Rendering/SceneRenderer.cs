@@ -5,21 +5,99 @@ using Raylib_cs;
 namespace FridgeStocker.Desktop;
 
 /// <summary>
-/// Draws the 3D part of a frame: clears to the camera's background, then every visible mesh renderer lit,
-/// the debug lines, and last the ghosts (see-through, without writing depth, so solids behind them show).
+/// Draws the 3D part of a frame: the sun's shadow map, then (into the edge-smoothing texture where that is on)
+/// the camera's background, every visible mesh renderer lit and shadowed, nearest first so hidden pixels
+/// are never shaded, the contact patches, the debug lines, and last the ghosts (see-through, without writing
+/// depth, so solids behind them show). Each mesh is drawn at the detail its size on screen needs.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
     public const float GhostAlpha = 0.3f;
 
+    /// <summary>Meshes larger than this across (the room's floor and wall) receive the sun's shadow but cast none.</summary>
+    public const float MaxCasterRadius = 8f;
+
     private readonly MeshLibrary _meshes = new();
-    private readonly LitShader _shader = new();
+    private readonly bool _multisampled;
+    private LitShader _shader = null!;
+    private bool _applied;
+    private ShadowMap? _shadows;
+    private ContactShadows? _contacts;
+    private FxaaPass? _fxaa;
+    private RenderEffects _effects;
     private Material _material;
 
-    public SceneRenderer()
+    // this frame's solids, nearest first; grown as needed, never shrunk
+    private int[] _order = new int[256];
+    private float[] _distance = new float[256];
+    private Matrix4x4[] _model = new Matrix4x4[256];
+    private MeshDetail[] _detail = new MeshDetail[256];
+    private MeshKind[] _kind = new MeshKind[256];
+    private Vector3[] _centre = new Vector3[256];
+    private Vector3[] _half = new Vector3[256];
+    private int _count;
+    private (long, int) _castersSum;
+    private Scene? _lastScene;
+
+    /// <param name="multisampled">The window is multisampled already, so no post-process smoothing is needed.</param>
+    public SceneRenderer(RenderEffects effects, bool multisampled)
     {
+        _multisampled = multisampled;
         _material = Raylib.LoadMaterialDefault();
+        Apply(effects);
+    }
+
+    public SceneRenderer()
+        : this(RenderQualities.Effects(RenderQualities.Default), multisampled: false)
+    {
+    }
+
+    public RenderEffects Effects => _effects;
+
+    /// <summary>Switches the passes to another quality's (a settings change mid-run); the meshes stay.</summary>
+    public void Apply(RenderEffects effects)
+    {
+        if (_applied && effects == _effects)
+        {
+            return;
+        }
+        if (_applied)
+        {
+            DisposePasses();
+        }
+        _applied = true;
+        _effects = effects;
+        bool compare = false;
+        if (effects.Shadows)
+        {
+            _shadows = new ShadowMap(effects.ShadowMapSize);
+            compare = GlCompare.Enable(_shadows.Depth.Id);
+        }
+        _shader = new LitShader(effects.Shadows ? effects.ShadowFilterTaps : 0, compare);
         _material.Shader = _shader.Shader;
+        // raylib binds a material's maps to texture units by index; an unused slot carries the shadow map
+        _material.Shader.Locs[(int)ShaderLocationIndex.MapBrdf] = _shader.ShadowMapLocation;
+        _material.Maps[(int)MaterialMapIndex.Brdf].Texture = _shadows?.Depth ?? default;
+        _castersSum = default;
+        if (effects.ContactShadows)
+        {
+            _contacts = new ContactShadows();
+        }
+        if (effects.Fxaa && !_multisampled)
+        {
+            _fxaa = new FxaaPass();
+        }
+    }
+
+    private void DisposePasses()
+    {
+        _shader.Dispose();
+        _shadows?.Dispose();
+        _contacts?.Dispose();
+        _fxaa?.Dispose();
+        _shadows = null;
+        _contacts = null;
+        _fxaa = null;
     }
 
     /// <summary>Bends the drawn matrices of goods that are landing; drawing only.</summary>
@@ -28,16 +106,35 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The F3 debug view: debug lines are drawn only while it is on.</summary>
     public bool ShowDebugLines { get; set; }
 
+    /// <summary>Solid meshes drawn in the last frame, by detail (for the debug view and the benchmarks).</summary>
+    public int Drawn => _count;
+
     public void Draw(GameEngine engine)
     {
+        int width = Raylib.GetRenderWidth();
+        int height = Raylib.GetRenderHeight();
         var cam = engine.MainCamera;
         if (cam is null || !cam.IsActiveAndEnabled)
         {
             Raylib.ClearBackground(engine.ClearColor.ToColor());
             return;
         }
-        Raylib.ClearBackground(cam.Background.ToColor());
         var position = cam.Owner.Position;
+        Collect(engine, position, cam.FieldOfView, height);
+        if (!ReferenceEquals(engine.Scenes.ActiveScene, _lastScene))
+        {
+            _lastScene = engine.Scenes.ActiveScene;
+            _shadows?.Refit();
+        }
+        if (_shadows is not null)
+        {
+            DrawShadowMap(width, height);
+        }
+        var (lamp, lampAmount) = InteriorLight.Of(engine);
+        _shader.SetColdLight(lamp, lampAmount);
+
+        _fxaa?.Begin(width, height);
+        Raylib.ClearBackground(cam.Background.ToColor());
         var view = new Camera3D
         {
             Position = position,
@@ -48,22 +145,142 @@ public sealed unsafe class SceneRenderer : IDisposable
         };
         _shader.SetViewPosition(position);
         Raylib.BeginMode3D(view);
+        for (int k = 0; k < _count; k++)
+        {
+            int i = _order[k];
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = engine.Renderers[i].Color.WithAlpha(1f).ToColor();
+            Raylib.DrawMesh(_meshes[_kind[i], _detail[i]], _material, _model[i]);
+        }
+        _contacts?.Draw(_centre.AsSpan(0, _count), _half.AsSpan(0, _count));
+        DrawDebugLines(engine);
+        DrawGhosts(engine, position, cam.FieldOfView, height);
+        Raylib.EndMode3D();
+        _fxaa?.End();
+    }
+
+    /// <summary>
+    /// Gathers the visible solids with their raylib model matrix, world box and detail, and orders them nearest
+    /// first. The boxes are kept in draw order, which is all the contact patches need.
+    /// </summary>
+    private void Collect(GameEngine engine, Vector3 eye, float fov, int screenHeight)
+    {
         var renderers = engine.Renderers;
-        int ghosts = 0;
+        if (_model.Length < renderers.Count)
+        {
+            int n = Math.Max(renderers.Count, _model.Length * 2);
+            Array.Resize(ref _order, n);
+            Array.Resize(ref _distance, n);
+            Array.Resize(ref _model, n);
+            Array.Resize(ref _detail, n);
+            Array.Resize(ref _kind, n);
+            Array.Resize(ref _centre, n);
+            Array.Resize(ref _half, n);
+        }
+        _count = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.IsVisible)
+            if (!r.IsVisible || r.Ghost)
             {
                 continue;
             }
-            if (r.Ghost)
+            var m = Motion is { MovingCount: > 0 } motion ? motion.Pose(r, r.ModelMatrix) : r.ModelMatrix;
+            _model[i] = Matrix4x4.Transpose(m);
+            _kind[i] = r.Mesh;
+            _detail[i] = MeshDetails.Choose(MeshDetails.PixelsAcross(m, eye, fov, screenHeight), _effects.DetailScale);
+            _distance[i] = Vector3.DistanceSquared(m.Translation, eye);
+            // insertion by distance: the order barely changes between frames and there are about a hundred
+            int k = _count++;
+            while (k > 0 && _distance[_order[k - 1]] > _distance[i])
             {
-                ghosts++;
-                continue;
+                _order[k] = _order[k - 1];
+                k--;
             }
-            DrawOne(r, r.Color.WithAlpha(1f));
+            _order[k] = i;
         }
+        for (int k = 0; k < _count; k++)
+        {
+            // NOTE: the model matrix is stored transposed for raylib, so its columns are the engine's rows
+            ref readonly var t = ref _model[_order[k]];
+            _centre[k] = new Vector3(t.M14, t.M24, t.M34);
+            _half[k] = 0.5f * new Vector3(
+                MathF.Abs(t.M11) + MathF.Abs(t.M12) + MathF.Abs(t.M13),
+                MathF.Abs(t.M21) + MathF.Abs(t.M22) + MathF.Abs(t.M23),
+                MathF.Abs(t.M31) + MathF.Abs(t.M32) + MathF.Abs(t.M33));
+        }
+    }
+
+    private void DrawShadowMap(int width, int height)
+    {
+        var shadows = _shadows!;
+        var lightView = ShadowMap.LightView(LitShader.LightDirection);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int k = 0; k < _count; k++)
+        {
+            float radius = _half[k].Length();
+            if (radius > MaxCasterRadius)
+            {
+                continue;
+            }
+            var c = Vector3.Transform(_centre[k], lightView);
+            min = Vector3.Min(min, c - new Vector3(radius));
+            max = Vector3.Max(max, c + new Vector3(radius));
+        }
+        if (min.X > max.X)
+        {
+            return;
+        }
+        // the sun's view only changes when a caster moves: most frames of play reuse the last map
+        bool refit = shadows.Fit(lightView, min, max);
+        var sum = CasterChecksum();
+        if (refit || sum != _castersSum)
+        {
+            _castersSum = sum;
+            shadows.Begin();
+            for (int k = 0; k < _count; k++)
+            {
+                if (_half[k].Length() > MaxCasterRadius)
+                {
+                    continue;
+                }
+                int i = _order[k];
+                // the sun sees the scene from afar: the coarsest cut casts the same shadow
+                shadows.DrawCaster(_meshes[_kind[i], MeshDetail.Coarse], _model[i]);
+            }
+            shadows.End(width, height);
+        }
+        _shader.SetShadow(shadows.ViewProjection, shadows.Size, shadows.TexelSize * 1.5f, 0.02f / Math.Max(shadows.DepthRange, 1f));
+    }
+
+    /// <summary>A fingerprint of every solid's mesh and place, in engine order.</summary>
+    private (long, int) CasterChecksum()
+    {
+        long sum = 17;
+        for (int k = 0; k < _count; k++)
+        {
+            int i = _order[k];
+            ref readonly var t = ref _model[i];
+            sum = sum * 31 + i;
+            sum = sum * 31 + (int)_kind[i];
+            for (int e = 0; e < 16; e++)
+            {
+                sum = sum * 31 + BitConverter.SingleToInt32Bits(Element(t, e));
+            }
+        }
+        return (sum, _count);
+    }
+
+    private static float Element(in Matrix4x4 m, int e) => e switch
+    {
+        0 => m.M11, 1 => m.M12, 2 => m.M13, 3 => m.M14,
+        4 => m.M21, 5 => m.M22, 6 => m.M23, 7 => m.M24,
+        8 => m.M31, 9 => m.M32, 10 => m.M33, 11 => m.M34,
+        12 => m.M41, 13 => m.M42, 14 => m.M43, _ => m.M44,
+    };
+
+    private void DrawDebugLines(GameEngine engine)
+    {
         var lines = engine.DebugLines.Lines;
         for (int i = 0; ShowDebugLines && i < lines.Count; i++)
         {
@@ -72,34 +289,40 @@ public sealed unsafe class SceneRenderer : IDisposable
             // a line from the eye itself shows as a point, so its end gets a marker
             Raylib.DrawSphereEx(l.To, 0.1f, 8, 8, l.Color.ToColor());
         }
-        if (ghosts > 0)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableDepthMask();
-            for (int i = 0; i < renderers.Count; i++)
-            {
-                var r = renderers[i];
-                if (r.Ghost && r.IsVisible)
-                {
-                    DrawOne(r, r.Color.WithAlpha(Math.Min(r.Color.A, GhostAlpha)));
-                }
-            }
-            Rlgl.EnableDepthMask();
-        }
-        Raylib.EndMode3D();
     }
 
-    private void DrawOne(MeshRenderer r, Rgba color)
+    private void DrawGhosts(GameEngine engine, Vector3 eye, float fov, int screenHeight)
     {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToColor();
-        // NOTE: System.Numerics matrices are row-vector; raylib wants the column-vector layout, i.e. the transpose.
-        var model = Motion is { MovingCount: > 0 } m ? m.Pose(r, r.ModelMatrix) : r.ModelMatrix;
-        Raylib.DrawMesh(_meshes[r.Mesh], _material, Matrix4x4.Transpose(model));
+        var renderers = engine.Renderers;
+        bool any = false;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Ghost || !r.IsVisible)
+            {
+                continue;
+            }
+            if (!any)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthMask();
+                any = true;
+            }
+            var m = Motion is { MovingCount: > 0 } motion ? motion.Pose(r, r.ModelMatrix) : r.ModelMatrix;
+            var detail = MeshDetails.Choose(MeshDetails.PixelsAcross(m, eye, fov, screenHeight), _effects.DetailScale);
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = r.Color.WithAlpha(Math.Min(r.Color.A, GhostAlpha)).ToColor();
+            // NOTE: System.Numerics matrices are row-vector; raylib wants the column-vector layout, i.e. the transpose.
+            Raylib.DrawMesh(_meshes[r.Mesh, detail], _material, Matrix4x4.Transpose(m));
+        }
+        if (any)
+        {
+            Rlgl.EnableDepthMask();
+        }
     }
 
     public void Dispose()
     {
         _meshes.Dispose();
-        _shader.Dispose();
+        DisposePasses();
     }
 }

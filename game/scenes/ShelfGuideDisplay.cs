@@ -62,7 +62,8 @@ internal static class ShelfGuideDisplay
         refusal.Owner.SetActive(false);
         guide.Refusal = refusal.Owner;
 
-        var freezer = Anchored(scene, root, "Freezer Note", new Vector3(0f, (FridgeLayout.FreezerBottom + FridgeLayout.FreezerTop) * 0.5f, 0.3f), new Vector2(300, 40));
+        // above the trays, so they stay in sight
+        var freezer = Anchored(scene, root, "Freezer Note", new Vector3(0f, FridgeLayout.FreezerTop - 0.3f, 0.3f), new Vector2(300, 40));
         var freezerBack = freezer.AddComponent<UIImage>();
         freezerBack.Color = Palette.Shade;
         freezerBack.Shape = ImageShape.RoundedRectangle;

@@ -34,6 +34,8 @@ public static class CommandLine
         new("--fixed-step", "SECONDS", "advance every frame by this fixed time (0.001 to 1) instead of the clock",
             static (o, v) => o with { FixedStep = ParseStep(v!) }),
         new("--log", "PATH", "also write the debug log to PATH", static (o, v) => o with { LogPath = NonEmpty("--log", v!) }),
+        new("--quality", "low|medium|high", "drawing quality for this run: high has soft shadows and smoothed edges, medium plainer shadows, low neither and fewer particles (default: the stored setting, first high)",
+            static (o, v) => o with { Quality = ParseQuality(v!) }),
         new("--ads", "none|simulate", "adverts: none (default), or a labelled 2-second stand-in wherever the game asks for one",
             static (o, v) => o with { SimulateAds = ParseAds(v!) }),
         new("--autoplay", "N", "a built-in player plays N level attempts from the menu through the pointer, then quits (status 1 if it gets stuck)",
@@ -142,6 +144,9 @@ public static class CommandLine
         "en" => Language.English,
         _ => throw new CommandLineError($"--language: '{v}' is not zh or en"),
     };
+
+    private static RenderQuality ParseQuality(string v) =>
+        RenderQualities.TryParse(v, out var q) ? q : throw new CommandLineError($"--quality: '{v}' is not low, medium or high");
 
     private static AutoPlayInput ParseAutoplayInput(string v) => v switch
     {

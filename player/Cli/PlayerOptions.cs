@@ -28,6 +28,9 @@ public sealed record PlayerOptions
 
     public string? LogPath { get; init; }
 
+    /// <summary>Shadows, edge smoothing, particles and mesh detail, lower for slow machines; null keeps the stored setting.</summary>
+    public RenderQuality? Quality { get; init; }
+
     /// <summary>Shows a labelled stand-in for two seconds wherever the game asks for an advert.</summary>
     public bool SimulateAds { get; init; }
 

@@ -6,12 +6,10 @@ namespace FridgeStocker.Player;
 /// <summary>
 /// The unit shape of every <see cref="MeshKind"/>: each fills the box from -0.5 to 0.5 on every axis, so a
 /// renderer's model matrix (its Size, then its object) scales it into place. Kept low-poly: a software
-/// renderer's cost grows with vertex count.
+/// renderer's cost grows with vertex count, and each round shape comes in three <see cref="MeshDetail"/> levels.
 /// </summary>
 public static class MeshShapes
 {
-    public const int RoundSlices = 20;
-    public const int SphereRings = 12;
     public const float RoundedBoxRadius = 0.12f;
 
     /// <summary>Whether the kind is one of the plain shapes, each convex around its centre (the goods and the basket are not).</summary>
@@ -20,26 +18,36 @@ public static class MeshShapes
     /// <summary>Whether the kind carries colours of its own (the goods, the basket, the tiles).</summary>
     public static bool IsPrinted(MeshKind kind) => kind > MeshKind.Wedge;
 
-    public static MeshData Build(MeshKind kind) => kind switch
+    public static MeshData Build(MeshKind kind) => Build(kind, MeshDetail.Full);
+
+    public static MeshData Build(MeshKind kind, MeshDetail detail)
     {
-        MeshKind.Box => Box(),
-        MeshKind.RoundedBox => RoundedBox(RoundedBoxRadius),
-        MeshKind.Cylinder => Cylinder(),
-        MeshKind.Cone => Cone(),
-        MeshKind.Sphere => Capsule(0f),
-        // a pill: straight middle half as tall as the box, rounded ends above and below
-        MeshKind.Capsule => Capsule(0.5f),
-        MeshKind.Wedge => Wedge(),
-        MeshKind.Can => GoodsShapes.Can(),
-        MeshKind.SlimCan => GoodsShapes.SlimCan(),
-        MeshKind.CreamTub => GoodsShapes.CreamTub(),
-        MeshKind.IceCreamTub => GoodsShapes.IceCreamTub(),
-        MeshKind.Sandwich => GoodsShapes.Sandwich(),
-        MeshKind.Strawberry => GoodsShapes.Strawberry(),
-        MeshKind.Basket => GoodsShapes.Basket(),
-        MeshKind.Tiles => GoodsShapes.Tiles(16, 8),
-        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no unit mesh for this kind"),
-    };
+        int slices = MeshDetails.Slices(detail);
+        int rings = MeshDetails.Rings(detail);
+        return kind switch
+        {
+            MeshKind.Box => Box(),
+            MeshKind.RoundedBox => RoundedBox(RoundedBoxRadius, MeshDetails.RoundedBoxGridLines(detail)),
+            MeshKind.Cylinder => Cylinder(slices),
+            MeshKind.Cone => Cone(slices),
+            MeshKind.Sphere => Capsule(0f, slices, rings),
+            // a pill: straight middle half as tall as the box, rounded ends above and below
+            MeshKind.Capsule => Capsule(0.5f, slices, rings),
+            MeshKind.Wedge => Wedge(),
+            MeshKind.Can => GoodsShapes.Can(),
+            MeshKind.SlimCan => GoodsShapes.SlimCan(),
+            MeshKind.CreamTub => GoodsShapes.CreamTub(),
+            MeshKind.IceCreamTub => GoodsShapes.IceCreamTub(),
+            MeshKind.Sandwich => GoodsShapes.Sandwich(),
+            MeshKind.Strawberry => GoodsShapes.Strawberry(),
+            MeshKind.Basket => GoodsShapes.Basket(),
+            MeshKind.Tiles => GoodsShapes.Tiles(16, 8),
+            _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no unit mesh for this kind"),
+        };
+    }
+
+    /// <summary>Whether the kind's shape changes with its detail (flat-sided shapes and the goods' own do not).</summary>
+    public static bool HasDetailLevels(MeshKind kind) => kind is MeshKind.RoundedBox or MeshKind.Cylinder or MeshKind.Cone or MeshKind.Sphere or MeshKind.Capsule;
 
     private static MeshData Box()
     {
@@ -59,11 +67,11 @@ public static class MeshShapes
     }
 
     /// <summary>A box whose edges are rounded with the given radius: a grid on each face pushed out onto the rounding.</summary>
-    private static MeshData RoundedBox(float r)
+    private static MeshData RoundedBox(float r, int gridLines)
     {
-        // grid lines where the rounding is sampled at 0, 22.5 and 45 degrees from each face
+        // grid lines where the rounding is sampled at 0, 22.5 and 45 degrees from each face (6), or at 0 and 45 (4)
         float k = r * (1f - MathF.Tan(MathF.PI / 8f));
-        float[] g = { -0.5f, -0.5f + k, -0.5f + r, 0.5f - r, 0.5f - k, 0.5f };
+        float[] g = gridLines >= 6 ? new[] { -0.5f, -0.5f + k, -0.5f + r, 0.5f - r, 0.5f - k, 0.5f } : new[] { -0.5f, -0.5f + r, 0.5f - r, 0.5f };
         int n = g.Length;
         var inner = new Vector3(0.5f - r);
         var m = new MeshData();
@@ -95,41 +103,41 @@ public static class MeshShapes
         return m;
     }
 
-    private static MeshData Cylinder()
+    private static MeshData Cylinder(int slices)
     {
         var m = new MeshData();
         int first = m.VertexCount;
-        for (int s = 0; s <= RoundSlices; s++)
+        for (int s = 0; s <= slices; s++)
         {
-            var dir = Around(s, RoundSlices);
+            var dir = Around(s, slices);
             m.AddVertex(dir * 0.5f - Vector3.UnitY * 0.5f, dir);
             m.AddVertex(dir * 0.5f + Vector3.UnitY * 0.5f, dir);
         }
-        for (int s = 0; s < RoundSlices; s++)
+        for (int s = 0; s < slices; s++)
         {
             int a = first + s * 2;
             m.AddQuad(a, a + 1, a + 3, a + 2);
         }
-        Disc(m, 0.5f, Vector3.UnitY);
-        Disc(m, -0.5f, -Vector3.UnitY);
+        Disc(m, 0.5f, Vector3.UnitY, slices);
+        Disc(m, -0.5f, -Vector3.UnitY, slices);
         return m;
     }
 
-    private static MeshData Cone()
+    private static MeshData Cone(int slices)
     {
         var m = new MeshData();
         // the side's normal leans up by the slope: radius 0.5 over height 1
-        for (int s = 0; s < RoundSlices; s++)
+        for (int s = 0; s < slices; s++)
         {
-            var d0 = Around(s, RoundSlices);
-            var d1 = Around(s + 1, RoundSlices);
-            var mid = Around(s * 2 + 1, RoundSlices * 2);
+            var d0 = Around(s, slices);
+            var d1 = Around(s + 1, slices);
+            var mid = Around(s * 2 + 1, slices * 2);
             int a = m.AddVertex(d0 * 0.5f - Vector3.UnitY * 0.5f, d0 + Vector3.UnitY * 0.5f);
             int b = m.AddVertex(d1 * 0.5f - Vector3.UnitY * 0.5f, d1 + Vector3.UnitY * 0.5f);
             int apex = m.AddVertex(Vector3.UnitY * 0.5f, mid + Vector3.UnitY * 0.5f);
             m.AddTriangle(a, b, apex);
         }
-        Disc(m, -0.5f, -Vector3.UnitY);
+        Disc(m, -0.5f, -Vector3.UnitY, slices);
         return m;
     }
 
@@ -137,12 +145,12 @@ public static class MeshShapes
     /// A sphere stretched into a capsule: two half-ellipsoids joined by a straight middle of the given height
     /// (0 gives a sphere). Everything spans -0.5..0.5.
     /// </summary>
-    private static MeshData Capsule(float middle)
+    private static MeshData Capsule(float middle, int slices, int rings)
     {
         var m = new MeshData();
         float capHeight = (1f - middle) * 0.5f;
-        int half = SphereRings / 2;
-        int columns = RoundSlices + 1;
+        int half = rings / 2;
+        int columns = slices + 1;
         int rows = 0;
         for (int cap = 0; cap < 2; cap++)
         {
@@ -154,11 +162,11 @@ public static class MeshShapes
                 {
                     continue;
                 }
-                float lat = (cap == 0 ? ring - half : ring) * MathF.PI / SphereRings;
+                float lat = (cap == 0 ? ring - half : ring) * MathF.PI / rings;
                 float y = MathF.Sin(lat), c = MathF.Cos(lat);
                 for (int s = 0; s < columns; s++)
                 {
-                    var dir = Around(s, RoundSlices);
+                    var dir = Around(s, slices);
                     var p = dir * (0.5f * c) + Vector3.UnitY * (centre + capHeight * y);
                     // ellipsoid normal: position over the squared semi-axes
                     var n = dir * (c / 0.5f) + Vector3.UnitY * (y / capHeight);
@@ -169,7 +177,7 @@ public static class MeshShapes
         }
         for (int r = 0; r + 1 < rows; r++)
         {
-            for (int s = 0; s < RoundSlices; s++)
+            for (int s = 0; s < slices; s++)
             {
                 int a = r * columns + s;
                 int b = a + columns;
@@ -213,15 +221,15 @@ public static class MeshShapes
     private static void Face(MeshData m, Vector3 a, Vector3 b, Vector3 n, Vector3 z) =>
         m.AddQuad(m.AddVertex(a - z, n), m.AddVertex(b - z, n), m.AddVertex(b + z, n), m.AddVertex(a + z, n));
 
-    private static void Disc(MeshData m, float y, Vector3 n)
+    private static void Disc(MeshData m, float y, Vector3 n, int slices)
     {
         int centre = m.AddVertex(Vector3.UnitY * y, n);
         int first = m.VertexCount;
-        for (int s = 0; s <= RoundSlices; s++)
+        for (int s = 0; s <= slices; s++)
         {
-            m.AddVertex(Around(s, RoundSlices) * 0.5f + Vector3.UnitY * y, n);
+            m.AddVertex(Around(s, slices) * 0.5f + Vector3.UnitY * y, n);
         }
-        for (int s = 0; s < RoundSlices; s++)
+        for (int s = 0; s < slices; s++)
         {
             m.AddTriangle(centre, first + s, first + s + 1);
         }

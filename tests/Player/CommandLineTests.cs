@@ -45,6 +45,9 @@ public sealed class CommandLineTests
         { new[] { "--autoplay-input", "keys" }, "--autoplay-input needs --autoplay" },
         { new[] { "--autoplay", "1", "--autoplay-input", "mouse" }, "--autoplay-input: 'mouse' is not pointer, keys or gamepad" },
         { new[] { "--fuzz", "100" }, "--fuzz needs --headless" },
+        { new[] { "--quality", "ultra" }, "--quality: 'ultra' is not low, medium or high" },
+        { new[] { "--quality=" }, "--quality: '' is not low, medium or high" },
+        { new[] { "--quality" }, "--quality needs a value (low|medium|high)" },
         { new[] { "--headless", "--fuzz", "0" }, "--fuzz: 0 is below 1" },
         { new[] { "--headless", "--fuzz", "100", "--autoplay", "1" }, "--fuzz and --autoplay both drive the input" },
     };
@@ -71,7 +74,7 @@ public sealed class CommandLineTests
         var o = CommandLine.Parse(new[]
         {
             "--language", "zh", "--prefs", "p.json", "--seed=-42", "--window", "800X600", "--frames", "60",
-            "--screenshot", "a/b.PNG", "--fixed-step=0.02", "--log", "run.log",
+            "--screenshot", "a/b.PNG", "--fixed-step=0.02", "--log", "run.log", "--quality", "Low",
         });
         Assert.Equal(Language.Chinese, o.Language);
         Assert.Equal("p.json", o.PrefsPath);
@@ -81,6 +84,7 @@ public sealed class CommandLineTests
         Assert.Equal("a/b.PNG", o.ScreenshotPath);
         Assert.Equal(0.02f, o.FixedStep);
         Assert.Equal("run.log", o.LogPath);
+        Assert.Equal(RenderQuality.Low, o.Quality);
         Assert.False(o.Headless);
 
         var h = CommandLine.Parse(new[] { "--headless", "--language=en" });
@@ -113,6 +117,7 @@ public sealed class CommandLineTests
         Assert.Null(o.Language);
         Assert.Null(o.Seed);
         Assert.Null(o.Frames);
+        Assert.Null(o.Quality);
     }
 
     [Fact]

@@ -5,24 +5,30 @@ namespace FridgeStocker.Tests.Player;
 
 public sealed class MeshShapesTests
 {
-    public static TheoryData<MeshKind> Kinds()
+    public static TheoryData<MeshKind, MeshDetail> Kinds()
     {
-        var data = new TheoryData<MeshKind>();
+        var data = new TheoryData<MeshKind, MeshDetail>();
         foreach (var kind in Enum.GetValues<MeshKind>())
         {
-            data.Add(kind);
+            foreach (var detail in Enum.GetValues<MeshDetail>())
+            {
+                data.Add(kind, detail);
+            }
         }
         return data;
     }
 
-    public static TheoryData<MeshKind> ConvexKinds()
+    public static TheoryData<MeshKind, MeshDetail> ConvexKinds()
     {
-        var data = new TheoryData<MeshKind>();
+        var data = new TheoryData<MeshKind, MeshDetail>();
         foreach (var kind in Enum.GetValues<MeshKind>())
         {
-            if (MeshShapes.IsConvex(kind))
+            foreach (var detail in Enum.GetValues<MeshDetail>())
             {
-                data.Add(kind);
+                if (MeshShapes.IsConvex(kind))
+                {
+                    data.Add(kind, detail);
+                }
             }
         }
         return data;
@@ -30,9 +36,9 @@ public sealed class MeshShapesTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Each_unit_mesh_fills_the_unit_box_exactly(MeshKind kind)
+    public void Each_unit_mesh_fills_the_unit_box_exactly(MeshKind kind, MeshDetail detail)
     {
-        var m = MeshShapes.Build(kind);
+        var m = MeshShapes.Build(kind, detail);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         for (int i = 0; i < m.VertexCount; i++)
@@ -50,9 +56,9 @@ public sealed class MeshShapesTests
     /// <summary>All shapes are convex around the origin, so every face must turn away from it, or culling eats it.</summary>
     [Theory]
     [MemberData(nameof(ConvexKinds))]
-    public void Each_triangle_faces_outwards_and_agrees_with_its_normals(MeshKind kind)
+    public void Each_triangle_faces_outwards_and_agrees_with_its_normals(MeshKind kind, MeshDetail detail)
     {
-        var m = MeshShapes.Build(kind);
+        var m = MeshShapes.Build(kind, detail);
         Assert.True(m.TriangleCount > 0);
         for (int t = 0; t < m.TriangleCount; t++)
         {
@@ -77,9 +83,9 @@ public sealed class MeshShapesTests
     /// <summary>The goods are not convex (rims, leaves, a basket's inside): each face must still agree with its own normals.</summary>
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Each_triangle_agrees_with_its_normals_and_the_goods_carry_their_print(MeshKind kind)
+    public void Each_triangle_agrees_with_its_normals_and_the_goods_carry_their_print(MeshKind kind, MeshDetail detail)
     {
-        var m = MeshShapes.Build(kind);
+        var m = MeshShapes.Build(kind, detail);
         Assert.Equal(m.VertexCount, m.Colors.Count);
         Assert.Equal(MeshShapes.IsPrinted(kind), m.HasColors);
         for (int t = 0; t < m.TriangleCount; t++)

@@ -134,6 +134,44 @@ public sealed class ShelfGuidanceTests
     }
 
     [Fact]
+    public void Goods_of_another_kind_stowed_over_a_shared_place_take_it_off_the_guidance()
+    {
+        // level 2, midbox2: sandwiches, and a strawberry double pack over the first two columns
+        var g = Level(1);
+        var layout = s_levels[1];
+        var play = new LevelPlay(layout);
+        g.Click("Main Door");
+        g.Advance(1.0);
+        g.Click("midbox2");
+        g.Advance(1.0);
+        g.Click("Basket strawbery");
+        g.Frame();
+        Assert.Contains("midbox2", Expected(layout, play, GoodsKind.Strawbery));
+        Assert.False(g.Find("No Place midbox2").ActiveSelf);
+
+        g.Click("Basket sandwich");
+        foreach (int i in play.Where(p => p.Kind == GoodsKind.Sandwich && p.Compartment == "midbox2").ToList())
+        {
+            var p = layout.Places[i];
+            g.Click($"sandwich midbox2 r{p.Row}c{p.Column}");
+            play.Stow(i);
+        }
+        g.Click("Basket strawbery");
+        g.Frame();
+        var expected = Expected(layout, play, GoodsKind.Strawbery);
+        Assert.DoesNotContain("midbox2", expected);
+        Assert.True(g.Find("No Place midbox2").ActiveSelf, "the open shelf whose packs the sandwiches cover says it has no place");
+        foreach (var c in s_compartments)
+        {
+            if (c != "midbox2")
+            {
+                Assert.True(expected.Contains(c) == Marked(g, c), $"{c} marked {Marked(g, c)}");
+            }
+        }
+        Assert.Empty(g.Errors);
+    }
+
+    [Fact]
     public void A_press_that_an_open_compartment_refuses_gets_the_close_button_pulsing_and_a_caption()
     {
         var g = Level(0);

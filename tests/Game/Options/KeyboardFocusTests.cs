@@ -4,6 +4,7 @@ using FridgeStocker.Game;
 using FridgeStocker.Game.Scenes;
 using FridgeStocker.Player;
 using FridgeStocker.TestKit;
+using FridgeStocker.Tests.Game.Outcome;
 using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Game.Options;
@@ -24,9 +25,9 @@ public sealed class KeyboardFocusTests
 
     private sealed class Rig
     {
-        public Rig()
+        public Rig(GameHarness? game = null)
         {
-            G = new GameHarness();
+            G = game ?? new GameHarness();
             Focus = new KeyboardFocus(G.Engine, G.Scenes.Input);
             G.Engine.InputSource = Focus;
         }
@@ -154,6 +155,23 @@ public sealed class KeyboardFocusTests
         r.Press("PauseSettingsBtn");
         AssertRound(r, new[] { "VolumeDownBtn", "VolumeUpBtn", "SoundBtn", "LanguageBtn", "FullscreenBtn", "QualityBtn", "SettingsBackBtn" }, "settings up");
         Assert.Empty(r.G.Errors);
+    }
+
+    [Theory]
+    [InlineData(100, "LevelComp", new[] { "NextBtn" })]
+    [InlineData(40, "LevelFail", new[] { "RetryBtn", "NextBtn" })]
+    public void While_the_level_check_runs_and_its_result_shows_only_the_panels_buttons_take_the_focus(int accuracy, string panel, string[] buttons)
+    {
+        var r = new Rig(LevelCheckTests.PressNextAt(accuracy));
+        r.G.Advance(4.2);
+        // the accuracy panel covers the head-up display, the pause button too: nothing to press (Esc still pauses)
+        r.Tap(Key.Tab);
+        Assert.Null(r.Current);
+        r.G.Advance(6);
+        Assert.True(r.G.Find(panel).ActiveInHierarchy);
+        AssertRound(r, buttons, panel);
+        r.Press("NextBtn");
+        Assert.Equal(2, r.G.Prefs.GetInt("LevelNum", 1));
     }
 
     /// <summary>The hidden places of the kind under the compartment's goods, as the layout holds them.</summary>

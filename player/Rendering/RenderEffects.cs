@@ -1,0 +1,13 @@
+namespace FridgeStocker.Player;
+
+/// <summary>What one <see cref="RenderQuality"/> draws.</summary>
+/// <param name="ShadowMapSize">Side of the square shadow map in texels; 0 draws no shadows.</param>
+/// <param name="ShadowFilterTaps">Filtered lookups per pixel for the shadow's soft edge (each blends 2x2 texels).</param>
+/// <param name="ContactShadows">Soft dark patches where small objects stand on the floor, a shelf or each other.</param>
+/// <param name="Fxaa">Smooths edges with a post-process where multisampling is off.</param>
+/// <param name="ParticleFraction">Share of the particles that effects emit, 0..1.</param>
+/// <param name="DetailScale">Multiplies a mesh's size on screen before its detail is chosen.</param>
+public readonly record struct RenderEffects(int ShadowMapSize, int ShadowFilterTaps, bool ContactShadows, bool Fxaa, float ParticleFraction, float DetailScale)
+{
+    public bool Shadows => ShadowMapSize > 0;
+}

@@ -1,0 +1,46 @@
+namespace FridgeStocker.Player;
+
+/// <summary>
+/// The names of <see cref="RenderQuality"/> on the command line and in the stored settings (the same words as
+/// <c>PlayerSettings.QualityLevels</c>), and what each level turns on.
+/// </summary>
+public static class RenderQualities
+{
+    public const RenderQuality Default = RenderQuality.High;
+
+    public static string Name(RenderQuality quality) => quality switch
+    {
+        RenderQuality.Low => "low",
+        RenderQuality.Medium => "medium",
+        RenderQuality.High => "high",
+        _ => throw new ArgumentOutOfRangeException(nameof(quality), quality, "no such quality"),
+    };
+
+    /// <summary>Reads "low", "medium" or "high" (any case); anything else is false.</summary>
+    public static bool TryParse(string? text, out RenderQuality quality)
+    {
+        for (var q = RenderQuality.Low; q <= RenderQuality.High; q++)
+        {
+            if (string.Equals(text, Name(q), StringComparison.OrdinalIgnoreCase))
+            {
+                quality = q;
+                return true;
+            }
+        }
+        quality = Default;
+        return false;
+    }
+
+    /// <summary>The command line's quality if it gave one, else the stored setting's (the default where that is no name).</summary>
+    public static RenderQuality Resolve(RenderQuality? given, string? stored) =>
+        given ?? (TryParse(stored, out var q) ? q : Default);
+
+    public static RenderEffects Effects(RenderQuality quality) => quality switch
+    {
+        // no shadow pass, no post-process, few particles, coarse meshes a little sooner
+        RenderQuality.Low => new RenderEffects(ShadowMapSize: 0, ShadowFilterTaps: 0, ContactShadows: false, Fxaa: false, ParticleFraction: 0.3f, DetailScale: 0.6f),
+        RenderQuality.Medium => new RenderEffects(ShadowMapSize: 1024, ShadowFilterTaps: 1, ContactShadows: true, Fxaa: false, ParticleFraction: 0.65f, DetailScale: 0.8f),
+        RenderQuality.High => new RenderEffects(ShadowMapSize: 1024, ShadowFilterTaps: 4, ContactShadows: true, Fxaa: true, ParticleFraction: 1f, DetailScale: 1f),
+        _ => throw new ArgumentOutOfRangeException(nameof(quality), quality, "no such quality"),
+    };
+}
