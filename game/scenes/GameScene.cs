@@ -50,6 +50,7 @@ internal sealed class GameScene : ISceneBuilder
         // every other head-up button
         var pauseButtonCanvas = OptionPanels.BuildPauseButtonCanvas(scene);
         HeadUpDisplay.Build(scene, rows);
+        Room.BuildBackdrop(scene);
         OptionPanels.BuildForGame(scene, _player, pauseButtonCanvas);
     }
 }

@@ -38,6 +38,7 @@ internal sealed class MenuScene : ISceneBuilder
         Room.Build(scene, fridgeX);
         var fridge = FridgeModel.Build(scene, interactive: false);
         fridge.Root.Position = new Vector3(fridgeX, 0, 0);
+        Room.BuildBackdrop(scene);
 
         var menu = scene.Create("MainMenu").AddComponent<MainMenu>();
         var launch = menu.Owner.AddComponent<ADMaker>();

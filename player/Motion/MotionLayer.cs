@@ -17,6 +17,7 @@ public sealed class MotionLayer
     private float _fadeAge = FadeSeconds;
     private bool _complete;
     private bool _failed;
+    private bool _shelvesOpen;
 
     public AppearMotion Appear { get; } = new();
 
@@ -65,6 +66,14 @@ public sealed class MotionLayer
             }
         }
         Stow.TakeLandings();
+
+        // the close button goes when the covers shut: sparkles drawn over the screen would show through them
+        bool open = IsUp(UIManager._UIManager?.BoxOffBtn);
+        if (_shelvesOpen && !open)
+        {
+            Particles.Clear(ParticleShape.Star);
+        }
+        _shelvesOpen = open;
 
         bool complete = IsUp(UIManager._UIManager?.LevelComp);
         bool failed = IsUp(UIManager._UIManager?.LevelFail);
