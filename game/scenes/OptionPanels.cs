@@ -21,8 +21,9 @@ internal static class OptionPanels
         opens = settings;
         var (panel, card) = Panel(scene, canvas, "QuitPanel", 440, 260);
         Label(scene, card, "Title", At(0.5f, 0f, 0, 70, 400, 50), "退出游戏？", "Quit the game?", 36, Palette.Ink);
-        Button(scene, card, "QuitYesBtn", At(0.5f, 1f, -105, -60, 180, 64), "退出", "Quit", Palette.Bad, prompt.Quit);
+        // "Stay" first: the keyboard's focus starts on it, so an Enter pressed at once does not end the game
         Button(scene, card, "QuitNoBtn", At(0.5f, 1f, 105, -60, 180, 64), "取消", "Stay", Palette.Calm, prompt.Stay);
+        Button(scene, card, "QuitYesBtn", At(0.5f, 1f, -105, -60, 180, 64), "退出", "Quit", Palette.Bad, prompt.Quit);
         prompt.Panel = panel;
         prompt.Settings = settings;
     }

@@ -114,6 +114,17 @@ public sealed class KeyboardFocusTests
     {
         var r = new Rig();
         AssertRound(r, new[] { "PlayBtn", "PolicyBtn", "MoreGameBtn", "SettingsBtn" }, "menu");
+        // the quit question takes the focus at "Stay": Enter right after Esc keeps the game
+        r.Tap(Key.Escape);
+        Assert.Equal("QuitNoBtn", r.Current);
+        r.Tap(Key.Enter);
+        r.G.Frame();
+        Assert.False(r.G.Engine.QuitRequested);
+        Assert.False(r.G.Scenes.Scene.Find("QuitPanel")!.ActiveSelf);
+        r.Tap(Key.Escape);
+        AssertRound(r, new[] { "QuitNoBtn", "QuitYesBtn" }, "the quit question");
+        r.Tap(Key.Escape);
+        r.FocusOn("PlayBtn");
 
         r.Press("PlayBtn");
         r.G.Frame();
