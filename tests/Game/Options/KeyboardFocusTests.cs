@@ -185,6 +185,27 @@ public sealed class KeyboardFocusTests
         Assert.Equal(2, r.G.Prefs.GetInt("LevelNum", 1));
     }
 
+    [Fact]
+    public void A_shown_focus_allocates_nothing_per_frame()
+    {
+        var r = new Rig();
+        r.G.Play();
+        r.Press("Main Door");
+        r.G.Advance(AutoPlayer.SwingSeconds);
+        r.Press("topbox");
+        r.G.Advance(AutoPlayer.SwingSeconds);
+        r.Press("Basket coke");
+        r.FocusOn(FreePlaces(r.G, "coke", "topbox")[0]);
+        r.G.Frame(120);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        r.G.Frame(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotNull(r.Current);
+        Assert.Equal(0, allocated);
+    }
+
     /// <summary>The hidden places of the kind under the compartment's goods, as the layout holds them.</summary>
     private static List<string> FreePlaces(GameHarness g, string tag, string compartment)
     {
