@@ -18,6 +18,7 @@ public static class WindowPlayer
         GameSession? session = null;
         Task<GameSession> pending;
         Task<FontPixels> fontPending;
+        Task<MeshData?[]> shapesPending;
         bool msaa;
         using (var probe = DisplayProbe.Open())
         {
@@ -32,6 +33,8 @@ public static class WindowPlayer
             pending = Task.Run(createSession);
             // and so are the font's glyphs, rasterised into their atlas (only its upload needs the window)
             fontPending = Task.Run(static () => GameFont.Prepare(AppContext.BaseDirectory));
+            // and the meshes' vertices (only their upload needs the window)
+            shapesPending = Task.Run(MeshLibrary.BuildShapes);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
             if (msaa)
@@ -55,7 +58,7 @@ public static class WindowPlayer
             Raylib.SetWindowMinSize(320, 180);
             engine.Log.Info($"Renderer: {GlInfo.Renderer()}, multisampling {(msaa ? "4x" : "off")}, quality {RenderQualities.Name(QualityOf(options, session.Settings.Player))}");
             using var font = GameFont.Upload(fontPending.GetAwaiter().GetResult(), engine.Log);
-            using var scene = new SceneRenderer(RenderQualities.Effects(QualityOf(options, session.Settings.Player)), msaa);
+            using var scene = new SceneRenderer(RenderQualities.Effects(QualityOf(options, session.Settings.Player)), msaa, shapesPending.GetAwaiter().GetResult());
             var ui = new UiRenderer(font);
             using var audio = RaylibAudio.Open(engine.Log);
             engine.Audio = audio;
