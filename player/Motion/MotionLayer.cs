@@ -51,9 +51,18 @@ public sealed class MotionLayer
         Appear.Update(engine, dt);
         Stow.Update(engine, dt);
 
+        // the close button goes when the covers shut: sparkles drawn over the screen would show through them
+        bool open = IsUp(UIManager._UIManager?.BoxOffBtn);
+        if (_shelvesOpen && !open)
+        {
+            Particles.Clear(ParticleShape.Star);
+        }
+        _shelvesOpen = open;
+
         float scale = UIRect.ScaleFor(engine.Screen);
         var camera = engine.MainCamera;
-        if (camera is not null && camera.IsActiveAndEnabled)
+        // an item that lands after the covers shut on it gives no sparkle either
+        if (open && camera is not null && camera.IsActiveAndEnabled)
         {
             var landings = Stow.Landings;
             for (int i = 0; i < landings.Count; i++)
@@ -66,14 +75,6 @@ public sealed class MotionLayer
             }
         }
         Stow.TakeLandings();
-
-        // the close button goes when the covers shut: sparkles drawn over the screen would show through them
-        bool open = IsUp(UIManager._UIManager?.BoxOffBtn);
-        if (_shelvesOpen && !open)
-        {
-            Particles.Clear(ParticleShape.Star);
-        }
-        _shelvesOpen = open;
 
         bool complete = IsUp(UIManager._UIManager?.LevelComp);
         bool failed = IsUp(UIManager._UIManager?.LevelFail);
