@@ -18,6 +18,7 @@ public static class WindowPlayer
         GameSession? session = null;
         Task<GameSession> pending;
         Task<FontPixels> fontPending;
+        Task<MeshData?[]> shapesPending;
         bool msaa;
         using (var probe = DisplayProbe.Open())
         {
@@ -32,6 +33,8 @@ public static class WindowPlayer
             pending = Task.Run(createSession);
             // and so are the font's glyphs, rasterised into their atlas (only its upload needs the window)
             fontPending = Task.Run(static () => GameFont.Prepare(AppContext.BaseDirectory));
+            // and the meshes' vertices (only their upload needs the window)
+            shapesPending = Task.Run(MeshLibrary.BuildShapes);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
             if (msaa)
@@ -57,7 +60,7 @@ public static class WindowPlayer
             using var font = GameFont.Upload(fontPending.GetAwaiter().GetResult(), engine.Log);
             // the first frame is the scene's fade from the sky colour, so it is drawn plain; the shadow, edge and
             // contact shaders compile after it, which keeps them out of the time to the first frame
-            using var scene = new SceneRenderer(RenderQualities.Effects(RenderQuality.Low), msaa);
+            using var scene = new SceneRenderer(RenderQualities.Effects(RenderQuality.Low), msaa, shapesPending.GetAwaiter().GetResult());
             var ui = new UiRenderer(font);
             using var audio = RaylibAudio.Open(engine.Log);
             engine.Audio = audio;

@@ -14,24 +14,50 @@ public sealed unsafe class MeshLibrary : IDisposable
     private readonly bool[] _owned;
 
     public MeshLibrary()
+        : this(BuildShapes())
+    {
+    }
+
+    /// <summary>Uploads the shapes of <see cref="BuildShapes"/> (made beforehand, on any thread, while the window opens).</summary>
+    public MeshLibrary(MeshData?[] shapes)
+    {
+        _meshes = new Mesh[shapes.Length];
+        _owned = new bool[_meshes.Length];
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            if (shapes[i] is { } data)
+            {
+                _meshes[i] = Upload(data);
+                _owned[i] = true;
+            }
+            else
+            {
+                // a flat-sided kind: every detail is its full mesh
+                _meshes[i] = _meshes[i - i % Details];
+            }
+        }
+    }
+
+    /// <summary>
+    /// The vertices of every kind at every detail, in the library's order (null where a detail shares the kind's
+    /// full mesh): plain data, no window needed.
+    /// </summary>
+    public static MeshData?[] BuildShapes()
     {
         var kinds = Enum.GetValues<MeshKind>();
-        _meshes = new Mesh[kinds.Length * Details];
-        _owned = new bool[_meshes.Length];
+        var shapes = new MeshData?[kinds.Length * Details];
         for (int i = 0; i < kinds.Length; i++)
         {
             int at = (int)kinds[i] * Details;
             for (int d = 0; d < Details; d++)
             {
-                if (d > 0 && !MeshShapes.HasDetailLevels(kinds[i]))
+                if (d == 0 || MeshShapes.HasDetailLevels(kinds[i]))
                 {
-                    _meshes[at + d] = _meshes[at];
-                    continue;
+                    shapes[at + d] = MeshShapes.Build(kinds[i], (MeshDetail)d);
                 }
-                _meshes[at + d] = Upload(MeshShapes.Build(kinds[i], (MeshDetail)d));
-                _owned[at + d] = true;
             }
         }
+        return shapes;
     }
 
     public ref readonly Mesh this[MeshKind kind] => ref _meshes[(int)kind * Details + (int)MeshDetail.Full];
@@ -75,7 +101,21 @@ public sealed unsafe class MeshLibrary : IDisposable
             mesh.Indices[i] = data.Indices[i];
         }
         Raylib.UploadMesh(ref mesh, false);
+        // the GPU has its own copy now, and nothing draws from these (UnloadMesh skips the nulls)
+        FreeCpuCopy(ref mesh);
         return mesh;
+    }
+
+    private static void FreeCpuCopy(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Colors);
+        Raylib.MemFree(mesh.Indices);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
+        mesh.Indices = null;
     }
 
     public void Dispose()

@@ -17,7 +17,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes larger than this across (the room's floor and wall) receive the sun's shadow but cast none.</summary>
     public const float MaxCasterRadius = 8f;
 
-    private readonly MeshLibrary _meshes = new();
+    private readonly MeshLibrary _meshes;
     private readonly bool _multisampled;
     private LitShader _shader = null!;
     private bool _applied;
@@ -41,8 +41,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Scene? _lastScene;
 
     /// <param name="multisampled">The window is multisampled already, so no post-process smoothing is needed.</param>
-    public SceneRenderer(RenderEffects effects, bool multisampled)
+    /// <param name="shapes">The meshes' vertices from <see cref="MeshLibrary.BuildShapes"/>; made here when not given.</param>
+    public SceneRenderer(RenderEffects effects, bool multisampled, MeshData?[]? shapes = null)
     {
+        _meshes = new MeshLibrary(shapes ?? MeshLibrary.BuildShapes());
         _multisampled = multisampled;
         _material = Raylib.LoadMaterialDefault();
         Apply(effects);

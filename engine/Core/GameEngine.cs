@@ -12,7 +12,8 @@ namespace FridgeStocker.Engine;
 /// <item>animators ease their poses;</item>
 /// <item>end of frame: destroyed objects go, the preferences are saved, then a requested scene load takes effect.</item>
 /// </list>
-/// Drawing, where there is any, follows the whole frame.
+/// Drawing, where there is any, follows the whole frame. A frame that begins <see cref="Paused"/> adds no game time
+/// and skips the timed sequences; everything else runs, so a pause panel takes its presses.
 /// </summary>
 public sealed partial class GameEngine
 {

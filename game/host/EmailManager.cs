@@ -16,6 +16,11 @@ public sealed class EmailManager : Component, ILanguageListener
 
     private string? _answer;
 
+    /// <summary>What the label shows before the host answers, per language (the scene's own text).</summary>
+    public string ChineseBeforeAnswer = "客服邮箱";
+
+    public string EnglishBeforeAnswer = "Customer service mail";
+
     /// <summary>The text control that shows the address.</summary>
     private UIText? EmailNum;
 
@@ -74,13 +79,20 @@ public sealed class EmailManager : Component, ILanguageListener
         return (english ? EnglishPrefix : Prefix) + answer + MailSuffix;
     }
 
-    /// <summary>Shows the last answer again under the new language's label.</summary>
+    /// <summary>Shows the last answer again under the new language's label, or the scene's text in that language.</summary>
     public void OnLanguageChanged()
     {
-        if (_answer is not null && EmailNum is not null)
+        if (EmailNum is null)
+        {
+            return;
+        }
+        if (_answer is not null)
         {
             EmailNum.Text = LabelFor(_answer);
+            return;
         }
+        bool english = IsLiveHere(TextTranslatorManager.instance) && TextTranslatorManager.instance.language == Language.English;
+        EmailNum.Text = english ? EnglishBeforeAnswer : ChineseBeforeAnswer;
     }
 
     private void ShowAD(string method, string objectName, string answerMethod, string value) =>

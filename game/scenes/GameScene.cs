@@ -46,7 +46,11 @@ internal sealed class GameScene : ISceneBuilder
             rows[i] = LevelContent.BasketRowOf(levels[i]);
         }
         ShelfGuideDisplay.Build(scene, fridge, levels, _levels);
+        // drawn under the head-up display, so its panels (accuracy, results) cover the pause button as they do
+        // every other head-up button
+        var pauseButtonCanvas = OptionPanels.BuildPauseButtonCanvas(scene);
         HeadUpDisplay.Build(scene, rows);
-        OptionPanels.BuildForGame(scene, _player);
+        Room.BuildBackdrop(scene);
+        OptionPanels.BuildForGame(scene, _player, pauseButtonCanvas);
     }
 }

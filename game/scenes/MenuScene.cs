@@ -38,6 +38,7 @@ internal sealed class MenuScene : ISceneBuilder
         Room.Build(scene, fridgeX);
         var fridge = FridgeModel.Build(scene, interactive: false);
         fridge.Root.Position = new Vector3(fridgeX, 0, 0);
+        Room.BuildBackdrop(scene);
 
         var menu = scene.Create("MainMenu").AddComponent<MainMenu>();
         var launch = menu.Owner.AddComponent<ADMaker>();
@@ -85,10 +86,10 @@ internal sealed class MenuScene : ISceneBuilder
         plate.Outline = Palette.Shade;
         var address = Ui(scene, plate.Owner, "EmailText", UIRect.Stretch()).AddComponent<UIText>();
         // NOTE: no translator here: its scene start would overwrite an address the host answered in the first frame
-        address.Text = CurrentLanguage(scene) == Language.Chinese ? "客服邮箱" : "Customer service mail";
+        var mail = plate.Owner.AddComponent<EmailManager>();
+        address.Text = CurrentLanguage(scene) == Language.Chinese ? mail.ChineseBeforeAnswer : mail.EnglishBeforeAnswer;
         address.FontSize = 24;
         address.Color = Palette.Ink;
-        var mail = plate.Owner.AddComponent<EmailManager>();
         mail.Label = address;
         mail.MailSuffix = _settings.MailSuffix;
     }

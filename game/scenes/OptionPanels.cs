@@ -21,19 +21,23 @@ internal static class OptionPanels
         opens = settings;
         var (panel, card) = Panel(scene, canvas, "QuitPanel", 440, 260);
         Label(scene, card, "Title", At(0.5f, 0f, 0, 70, 400, 50), "退出游戏？", "Quit the game?", 36, Palette.Ink);
-        Button(scene, card, "QuitYesBtn", At(0.5f, 1f, -105, -60, 180, 64), "退出", "Quit", Palette.Bad, prompt.Quit);
+        // "Stay" first: the keyboard's focus starts on it, so an Enter pressed at once does not end the game
         Button(scene, card, "QuitNoBtn", At(0.5f, 1f, 105, -60, 180, 64), "取消", "Stay", Palette.Calm, prompt.Stay);
+        Button(scene, card, "QuitYesBtn", At(0.5f, 1f, -105, -60, 180, 64), "退出", "Quit", Palette.Bad, prompt.Quit);
         prompt.Panel = panel;
         prompt.Settings = settings;
     }
 
-    /// <summary>The head-up pause button, the pause panel and its settings panel.</summary>
-    public static void BuildForGame(Scene scene, PlayerSettings player)
+    /// <summary>The canvas of the head-up pause button, made before the head-up display so that it draws beneath it.</summary>
+    public static SceneObject BuildPauseButtonCanvas(Scene scene) => Ui(scene, null, "Pause Button Canvas", UIRect.Stretch());
+
+    /// <summary>The head-up pause button (on its own canvas), the pause panel and its settings panel.</summary>
+    public static void BuildForGame(Scene scene, PlayerSettings player, SceneObject pauseButtonCanvas)
     {
         var canvas = Ui(scene, null, "Options Canvas", UIRect.Stretch());
         var pause = canvas.AddComponent<PauseMenu>();
         // beside the level badge, clear of the next-level button and the basket row
-        Button(scene, canvas, "PauseBtn", At(0f, 0f, 350, 50, 64, 64), "II", "II", Palette.Calm, pause.Pause);
+        Button(scene, pauseButtonCanvas, "PauseBtn", At(0f, 0f, 350, 50, 64, 64), "II", "II", Palette.Calm, pause.Pause);
         var (panel, card) = Panel(scene, canvas, "PausePanel", 420, 440);
         Label(scene, card, "Title", At(0.5f, 0f, 0, 50, 380, 50), "暂停", "Paused", 40, Palette.Ink);
         string[] zh = { "继续", "设置", "主菜单", "退出" };

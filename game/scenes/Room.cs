@@ -31,10 +31,6 @@ internal static class Room
         camera.FieldOfView = FridgeLayout.CameraFov;
         camera.Background = Palette.Sky;
 
-        Mesh(scene, null, "Floor", MeshKind.Tiles, new(0, -0.1f, 2f), new(30f, 0.2f, 16f), Palette.Floor);
-        Mesh(scene, null, "Wall", MeshKind.Box, new(0, 4f, -1.6f), new(30f, 10f, 0.2f), Palette.Wall);
-        Mesh(scene, null, "Skirting", MeshKind.Box, new(0, 0.15f, -1.45f), new(30f, 0.3f, 0.1f), Palette.Handle);
-
         float left = fridgeX - FridgeLayout.HalfWidth - Gap;
         float right = fridgeX + FridgeLayout.HalfWidth + Gap;
         // out to the edges of the widest window shape, no further: what is never seen still costs triangles
@@ -45,6 +41,17 @@ internal static class Room
         return camera;
     }
 
+    /// <summary>
+    /// The floor and the wall, built last in a scene: drawn after everything that stands in front of them,
+    /// most of their hidden pixels fail the depth test before they are shaded.
+    /// </summary>
+    public static void BuildBackdrop(Scene scene)
+    {
+        Mesh(scene, null, "Floor", MeshKind.Tiles, new(0, -0.1f, 2f), new(30f, 0.2f, 16f), Palette.Floor);
+        Mesh(scene, null, "Wall", MeshKind.Box, new(0, 4f, -1.6f), new(30f, 10f, 0.2f), Palette.Wall);
+        Mesh(scene, null, "Skirting", MeshKind.Box, new(0, 0.15f, -1.45f), new(30f, 0.3f, 0.1f), Palette.Handle);
+    }
+
     private static void BuildCounter(Scene scene, string name, float x0, float x1)
     {
         float width = x1 - x0, midX = (x0 + x1) * 0.5f;
@@ -52,7 +59,7 @@ internal static class Room
         var counter = Node(scene, null, name, new(midX, 0, (CounterFront + WallZ) * 0.5f));
         Mesh(scene, counter, "Plinth", MeshKind.Box, new(0, 0.14f, -0.08f), new(width, 0.28f, depth - 0.16f), Palette.Handle);
         Mesh(scene, counter, "Cupboards", MeshKind.Box, new(0, 0.28f + (CounterTop - 0.28f) * 0.5f, -0.03f), new(width, CounterTop - 0.28f, depth - 0.06f), Palette.Cupboard);
-        Mesh(scene, counter, "Worktop", MeshKind.RoundedBox, new(0, CounterTop + 0.08f, 0.02f), new(width + 0.04f, 0.16f, depth + 0.04f), Palette.Worktop);
+        Mesh(scene, counter, "Worktop", MeshKind.Box, new(0, CounterTop + 0.08f, 0.02f), new(width + 0.04f, 0.16f, depth + 0.04f), Palette.Worktop);
         // the splashback: bands of brick-shaped tiles over the worktop, a few to a band
         int bands = Math.Max(1, (int)MathF.Round(width / 3f));
         float bandWidth = width / bands;
@@ -63,15 +70,16 @@ internal static class Room
             Mesh(scene, counter, "Splashback", MeshKind.Tiles, new(bx, CounterTop + 0.58f, -depth * 0.5f + 0.02f), new(bandWidth, 0.04f, 0.84f), Palette.Splash).LocalRotation = upright;
         }
 
-        // cupboard doors of about 1.6 units, each with its handle near the fridge side of the door
+        // cupboard doors of about 1.6 units, plain boxes: a score of rounded ones and pill handles cost
+        // thousands of triangles for edges a few pixels wide, each with its handle near the fridge side of the door
         int doors = Math.Max(1, (int)MathF.Round(width / 1.6f));
         float doorWidth = width / doors;
         float front = depth * 0.5f;
         for (int d = 0; d < doors; d++)
         {
             float cx = -width * 0.5f + (d + 0.5f) * doorWidth;
-            Mesh(scene, counter, "Cupboard Door", MeshKind.RoundedBox, new(cx, 0.28f + (CounterTop - 0.28f) * 0.5f, front - 0.02f), new(doorWidth - 0.08f, CounterTop - 0.42f, 0.06f), Palette.CupboardDoor);
-            Mesh(scene, counter, "Cupboard Handle", MeshKind.Capsule, new(cx + doorWidth * 0.3f, CounterTop - 0.45f, front + 0.03f), new(0.07f, 0.4f, 0.07f), Palette.Handle);
+            Mesh(scene, counter, "Cupboard Door", MeshKind.Box, new(cx, 0.28f + (CounterTop - 0.28f) * 0.5f, front - 0.02f), new(doorWidth - 0.08f, CounterTop - 0.42f, 0.06f), Palette.CupboardDoor);
+            Mesh(scene, counter, "Cupboard Handle", MeshKind.Box, new(cx + doorWidth * 0.3f, CounterTop - 0.45f, front + 0.03f), new(0.07f, 0.4f, 0.06f), Palette.Handle);
         }
     }
 
@@ -90,7 +98,7 @@ internal static class Room
         {
             Mesh(scene, window, "Frame Bar", MeshKind.Box, new(0, y, 0.05f), new(w + 0.14f, y == 0.1f ? 0.08f : 0.14f, 0.1f), Palette.Door);
         }
-        Mesh(scene, window, "Sill", MeshKind.RoundedBox, new(0, -h * 0.5f - 0.1f, 0.16f), new(w + 0.5f, 0.1f, 0.32f), Palette.Door);
+        Mesh(scene, window, "Sill", MeshKind.Box, new(0, -h * 0.5f - 0.1f, 0.16f), new(w + 0.5f, 0.1f, 0.32f), Palette.Door);
         // a herb pot on the sill
         Mesh(scene, window, "Pot", MeshKind.Cylinder, new(w * 0.3f, -h * 0.5f + 0.1f, 0.16f), new(0.3f, 0.3f, 0.3f), Palette.Terracotta);
         Mesh(scene, window, "Herbs", MeshKind.Sphere, new(w * 0.3f, -h * 0.5f + 0.38f, 0.16f), new(0.42f, 0.36f, 0.36f), Palette.Herb);

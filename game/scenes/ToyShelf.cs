@@ -7,11 +7,12 @@ namespace FridgeStocker.Game.Scenes;
 /// <summary>
 /// A shelf on the kitchen wall right of the fridge with a toy car on it that the player may hold and slide
 /// along (arrow keys or a drag). End stops keep it on the shelf, clear of the fridge and in view on every
-/// window shape; against the wall, it is never in front of a door, cover, basket or goods.
+/// window shape, and low enough to pass under the head-up notes at the top right; against the wall, it is
+/// never in front of a door, cover, basket or goods.
 /// </summary>
 internal static class ToyShelf
 {
-    public const float ShelfY = 4.35f;
+    public const float ShelfY = 3.98f;
     public const float ShelfZ = -1.38f;
 
     /// <summary>The car's centre stays between these: clear of the fridge's side, and the band's far end (a stop past it would have the band snap the car back and forth).</summary>
@@ -24,7 +25,7 @@ internal static class ToyShelf
     {
         float from = StopMin - CarHalfLength - 0.1f, to = StopMax + CarHalfLength + 0.1f;
         float mid = (from + to) * 0.5f;
-        Mesh(scene, null, "Wall Shelf", MeshKind.RoundedBox, new(mid, ShelfY - 0.04f, ShelfZ), new(to - from, 0.08f, 0.36f), Palette.Worktop);
+        Mesh(scene, null, "Wall Shelf", MeshKind.Box, new(mid, ShelfY - 0.04f, ShelfZ), new(to - from, 0.08f, 0.36f), Palette.Worktop);
         foreach (float x in new[] { from + 0.4f, to - 0.4f })
         {
             Mesh(scene, null, "Shelf Bracket", MeshKind.Box, new(x, ShelfY - 0.2f, ShelfZ - 0.06f), new(0.06f, 0.28f, 0.22f), Palette.Handle);

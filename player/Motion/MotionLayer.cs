@@ -17,6 +17,7 @@ public sealed class MotionLayer
     private float _fadeAge = FadeSeconds;
     private bool _complete;
     private bool _failed;
+    private bool _shelvesOpen;
 
     public AppearMotion Appear { get; } = new();
 
@@ -50,9 +51,18 @@ public sealed class MotionLayer
         Appear.Update(engine, dt);
         Stow.Update(engine, dt);
 
+        // the close button goes when the covers shut: sparkles drawn over the screen would show through them
+        bool open = IsUp(UIManager._UIManager?.BoxOffBtn);
+        if (_shelvesOpen && !open)
+        {
+            Particles.Clear(ParticleShape.Star);
+        }
+        _shelvesOpen = open;
+
         float scale = UIRect.ScaleFor(engine.Screen);
         var camera = engine.MainCamera;
-        if (camera is not null && camera.IsActiveAndEnabled)
+        // an item that lands after the covers shut on it gives no sparkle either
+        if (open && camera is not null && camera.IsActiveAndEnabled)
         {
             var landings = Stow.Landings;
             for (int i = 0; i < landings.Count; i++)

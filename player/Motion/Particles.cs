@@ -56,6 +56,20 @@ public sealed class ParticleField
 
     public void Clear() => Count = 0;
 
+    /// <summary>Drops every particle of one shape (the sparkles, when the covers close over them).</summary>
+    public void Clear(ParticleShape shape)
+    {
+        int live = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            if (_particles[i].Shape != shape)
+            {
+                _particles[live++] = _particles[i];
+            }
+        }
+        Count = live;
+    }
+
     /// <summary>A ring of twinkles bursting out from a point; <paramref name="scale"/> is the screen's UI scale.</summary>
     public void Sparkle(Vector2 at, float scale, int count = 7)
     {
@@ -68,7 +82,7 @@ public sealed class ParticleField
             {
                 Position = at,
                 Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
-                Life = 0.45f + 0.25f * Next(),
+                Life = 0.32f + 0.16f * Next(),
                 Size = (4f + 4f * Next()) * scale,
                 Spin = (Next() - 0.5f) * 6f,
                 Color = Next() < 0.7f ? Rgba.FromBytes(255, 236, 120) : Rgba.White,

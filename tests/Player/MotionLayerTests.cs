@@ -53,6 +53,21 @@ public sealed class MotionLayerTests
         Assert.Equal(renderer.ModelMatrix, motion.Stow.Pose(renderer, renderer.ModelMatrix));
     }
 
+    [Fact]
+    public void Closing_the_shelves_puts_out_the_sparkles_that_would_show_through_the_covers()
+    {
+        var p = GoodsPlay.Level().Open("topbox").Select(GoodsKind.Coke);
+        var motion = new MotionLayer();
+        Frames(p, motion, 3);
+        p.Tap("coke topbox r0c0");
+        Frames(p, motion, (int)(StowMotion.FallSeconds / Step) + 2);
+        Assert.True(motion.Particles.Count > 0);
+
+        p.Game.ClickUi("BoxOffBtn");
+        motion.Update(p.Game.Engine, Step);
+        Assert.Equal(0, motion.Particles.Count);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(0.05f)]

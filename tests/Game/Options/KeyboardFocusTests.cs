@@ -4,6 +4,7 @@ using FridgeStocker.Game;
 using FridgeStocker.Game.Scenes;
 using FridgeStocker.Player;
 using FridgeStocker.TestKit;
+using FridgeStocker.Tests.Game.Outcome;
 using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Game.Options;
@@ -24,9 +25,9 @@ public sealed class KeyboardFocusTests
 
     private sealed class Rig
     {
-        public Rig()
+        public Rig(GameHarness? game = null)
         {
-            G = new GameHarness();
+            G = game ?? new GameHarness();
             Focus = new KeyboardFocus(G.Engine, G.Scenes.Input);
             G.Engine.InputSource = Focus;
         }
@@ -113,6 +114,17 @@ public sealed class KeyboardFocusTests
     {
         var r = new Rig();
         AssertRound(r, new[] { "PlayBtn", "PolicyBtn", "MoreGameBtn", "SettingsBtn" }, "menu");
+        // the quit question takes the focus at "Stay": Enter right after Esc keeps the game
+        r.Tap(Key.Escape);
+        Assert.Equal("QuitNoBtn", r.Current);
+        r.Tap(Key.Enter);
+        r.G.Frame();
+        Assert.False(r.G.Engine.QuitRequested);
+        Assert.False(r.G.Scenes.Scene.Find("QuitPanel")!.ActiveSelf);
+        r.Tap(Key.Escape);
+        AssertRound(r, new[] { "QuitNoBtn", "QuitYesBtn" }, "the quit question");
+        r.Tap(Key.Escape);
+        r.FocusOn("PlayBtn");
 
         r.Press("PlayBtn");
         r.G.Frame();
@@ -154,6 +166,44 @@ public sealed class KeyboardFocusTests
         r.Press("PauseSettingsBtn");
         AssertRound(r, new[] { "VolumeDownBtn", "VolumeUpBtn", "SoundBtn", "LanguageBtn", "FullscreenBtn", "QualityBtn", "SettingsBackBtn" }, "settings up");
         Assert.Empty(r.G.Errors);
+    }
+
+    [Theory]
+    [InlineData(100, "LevelComp", new[] { "NextBtn" })]
+    [InlineData(40, "LevelFail", new[] { "RetryBtn", "NextBtn" })]
+    public void While_the_level_check_runs_and_its_result_shows_only_the_panels_buttons_take_the_focus(int accuracy, string panel, string[] buttons)
+    {
+        var r = new Rig(LevelCheckTests.PressNextAt(accuracy));
+        r.G.Advance(4.2);
+        // the accuracy panel covers the head-up display, the pause button too: nothing to press (Esc still pauses)
+        r.Tap(Key.Tab);
+        Assert.Null(r.Current);
+        r.G.Advance(6);
+        Assert.True(r.G.Find(panel).ActiveInHierarchy);
+        AssertRound(r, buttons, panel);
+        r.Press("NextBtn");
+        Assert.Equal(2, r.G.Prefs.GetInt("LevelNum", 1));
+    }
+
+    [Fact]
+    public void A_shown_focus_allocates_nothing_per_frame()
+    {
+        var r = new Rig();
+        r.G.Play();
+        r.Press("Main Door");
+        r.G.Advance(AutoPlayer.SwingSeconds);
+        r.Press("topbox");
+        r.G.Advance(AutoPlayer.SwingSeconds);
+        r.Press("Basket coke");
+        r.FocusOn(FreePlaces(r.G, "coke", "topbox")[0]);
+        r.G.Frame(120);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        r.G.Frame(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotNull(r.Current);
+        Assert.Equal(0, allocated);
     }
 
     /// <summary>The hidden places of the kind under the compartment's goods, as the layout holds them.</summary>

@@ -13,6 +13,8 @@ public sealed class SoundClipsTests
     [InlineData("FridgeClose", 0.3, 0.5)]
     [InlineData("BoxOpen", 0.3, 0.4)]
     [InlineData("heavy", 0.2, 0.3)]
+    [InlineData("Cheer", 0.9, 1.1)]
+    [InlineData("Gentle", 0.7, 0.9)]
     public void Clip_is_a_clean_deterministic_sound_of_its_length(string name, double minSeconds, double maxSeconds)
     {
         var clip = Make(name);
@@ -54,6 +56,33 @@ public sealed class SoundClipsTests
         Assert.Equal(s_names, names);
     }
 
+    /// <summary>The result cues by their pitch: the cheer climbs note by note, the failed level's note steps down.</summary>
+    [Theory]
+    [InlineData("Cheer", 0.0, 0.08, 0.28, 0.36, true)]
+    [InlineData("Gentle", 0.02, 0.18, 0.3, 0.6, false)]
+    public void A_result_cue_rises_or_falls(string name, double from0, double to0, double from1, double to1, bool rises)
+    {
+        var clip = Make(name);
+        double early = CrossingsPerSecond(clip, from0, to0);
+        double late = CrossingsPerSecond(clip, from1, to1);
+        Assert.True(rises ? late > early * 1.5 : late < early * 0.95, $"{name}: {early:F0} crossings a second early, {late:F0} late");
+    }
+
+    // the rate of sign changes: for a clean tone, twice its pitch
+    private static double CrossingsPerSecond(AudioClip clip, double from, double to)
+    {
+        int a = (int)(from * clip.SampleRate), b = (int)(to * clip.SampleRate);
+        int crossings = 0;
+        for (int i = a + 1; i < b; i++)
+        {
+            if ((clip.Samples[i - 1] < 0) != (clip.Samples[i] < 0))
+            {
+                crossings++;
+            }
+        }
+        return crossings / (to - from);
+    }
+
     private static AudioClip Make(string name) => name switch
     {
         "button" => SoundClips.Button(),
@@ -61,6 +90,8 @@ public sealed class SoundClipsTests
         "FridgeClose" => SoundClips.FridgeClose(),
         "BoxOpen" => SoundClips.BoxOpen(),
         "heavy" => SoundClips.Heavy(),
+        "Cheer" => SoundClips.Cheer(),
+        "Gentle" => SoundClips.Gentle(),
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, "no such clip"),
     };
 }

@@ -30,6 +30,16 @@ public sealed class LiveLanguageTests
     }
 
     [Theory]
+    [InlineData(Language.English, Language.Chinese, "客服邮箱")]
+    [InlineData(Language.Chinese, Language.English, "Customer service mail")]
+    public void Before_the_host_answers_the_mail_line_switches_too(Language from, Language to, string text)
+    {
+        var g = new GameHarness(from);
+        TextTranslatorManager.instance.SwitchLanguage(to);
+        Assert.Equal(text, Text(g, "EmailText"));
+    }
+
+    [Theory]
     [InlineData(Language.English, Language.Chinese, "第1关")]
     [InlineData(Language.Chinese, Language.English, " Level  1")]
     public void A_switch_in_a_level_rewrites_the_hud_the_hidden_panels_and_the_level_label(Language from, Language to, string level)
