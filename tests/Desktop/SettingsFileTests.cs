@@ -79,6 +79,23 @@ public sealed class SettingsFileTests
     }
 
     [Fact]
+    public void A_link_to_a_file_not_made_yet_starts_from_defaults_and_the_save_makes_its_target()
+    {
+        using var folder = new TempFolder();
+        string real = folder.File(Path.Combine("synced", "settings.json"));
+        File.CreateSymbolicLink(folder.File("settings.json"), real);
+        var (file, log) = Open(folder);
+        var s = file.Load();
+        Assert.Equal(0.8f, s.Volume);
+        Assert.Empty(log.Entries);
+        s.Volume = 0.4f;
+        file.Save(s);
+        Assert.Equal(real, new FileInfo(folder.File("settings.json")).LinkTarget);
+        Assert.Equal(0.4f, Open(folder).File.Load().Volume);
+        Assert.False(File.Exists(folder.File("settings.json.corrupt")) || new FileInfo(folder.File("settings.json.corrupt")).LinkTarget is not null);
+    }
+
+    [Fact]
     public void Out_of_range_values_are_brought_into_range()
     {
         using var folder = new TempFolder();
