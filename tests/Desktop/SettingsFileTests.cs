@@ -104,6 +104,31 @@ public sealed class SettingsFileTests
         Assert.Equal((1f, "high"), (s.Volume, s.Quality));
     }
 
+    [Fact]
+    public void A_preference_file_named_like_the_settings_file_keeps_its_progress_and_the_settings_stay_in_memory()
+    {
+        using var folder = new TempFolder();
+        string prefs = folder.File(SettingsFile.FileName);
+        var options = new PlayerOptions { PrefsPath = prefs, Language = Language.English };
+        var errors = new StringWriter();
+        using (var session = GameSession.Create(options, _ => null, GameScenes.Register, errors: errors))
+        {
+            session.Start();
+            session.Engine.Prefs.SetInt("LevelNum", 5);
+            session.Engine.Frame(1f / 60);
+            // a settings change must not write over the progress, which would then be set aside as unreadable
+            session.Settings.Player.Volume = 0.3f;
+            session.Settings.Player.NotifyChanged();
+        }
+        var log = new DebugLog();
+        var sink = new MemoryLogSink();
+        log.AddSink(sink);
+        Assert.Equal(5, new FilePreferences(prefs, log).GetInt("LevelNum"));
+        Assert.Empty(sink.Entries);
+        Assert.False(File.Exists(prefs + ".corrupt"));
+        Assert.Contains("is the preference file itself; the settings are kept for this run only", errors.ToString(), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("no command line, a stored choice", null, "en", Language.English)]
     [InlineData("the command line wins for the run", "zh", "en", Language.Chinese)]
