@@ -49,4 +49,34 @@ public sealed class WindowSmokeTests
         Assert.True(clearPixels < image.Width * image.Height / 2, $"{clearPixels} pixels show only the clear colour");
         Assert.NotEqual(((byte)0, (byte)0, (byte)0), image.Pixel(0, 0));
     }
+
+    [DisplayTheory]
+    [InlineData("1280x720", 1280, 720)]
+    [InlineData("800x600", 800, 600)]
+    public void Every_mesh_draws_whole_so_the_room_hides_the_clear_colour(string window, int width, int height)
+    {
+        // A mesh drawn from a broken index list falls apart into loose triangles, and the sky colour behind the
+        // room shows through the floor and walls (some 13% of the menu did). Whole, the kitchen hides it all.
+        using var dir = new TempFolder();
+        string shot = dir.File("shot.png");
+        var run = PlayerProcess.Run(dir.Path, new List<string>
+        {
+            "--frames", "60", "--fixed-step", "0.0166667", "--window", window, "--screenshot", shot,
+            "--prefs", dir.File("prefs.json"), "--language", "en", "--seed", "3",
+        });
+        Assert.True(run.ExitCode == 0, run.ToString());
+
+        var image = PngImage.Load(shot);
+        var sky = GameScenes.BackgroundColor;
+        var clear = ((byte)(sky.R * 255 + 0.5f), (byte)(sky.G * 255 + 0.5f), (byte)(sky.B * 255 + 0.5f));
+        int clearPixels = 0;
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                clearPixels += image.Pixel(x, y) == clear ? 1 : 0;
+            }
+        }
+        Assert.True(clearPixels < width * height / 100, $"{clearPixels} pixels of {window} show the clear colour through the room");
+    }
 }
