@@ -58,7 +58,9 @@ public static class WindowPlayer
             Raylib.SetWindowMinSize(320, 180);
             engine.Log.Info($"Renderer: {GlInfo.Renderer()}, multisampling {(msaa ? "4x" : "off")}, quality {RenderQualities.Name(QualityOf(options, session.Settings.Player))}");
             using var font = GameFont.Upload(fontPending.GetAwaiter().GetResult(), engine.Log);
-            using var scene = new SceneRenderer(RenderQualities.Effects(QualityOf(options, session.Settings.Player)), msaa, shapesPending.GetAwaiter().GetResult());
+            // the first frame is the scene's fade from the sky colour, so it is drawn plain; the shadow, edge and
+            // contact shaders compile after it, which keeps them out of the time to the first frame
+            using var scene = new SceneRenderer(RenderQualities.Effects(RenderQuality.Low), msaa, shapesPending.GetAwaiter().GetResult());
             var ui = new UiRenderer(font);
             using var audio = RaylibAudio.Open(engine.Log);
             engine.Audio = audio;
@@ -125,7 +127,10 @@ public static class WindowPlayer
             engine.Frame(dt);
             // the settings panel may change the quality mid-run; the command line's holds for the whole run
             var effects = RenderQualities.Effects(QualityOf(options, player));
-            scene.Apply(effects);
+            if (frame > 0)
+            {
+                scene.Apply(effects);
+            }
             motion.Particles.Budget = effects.ParticleFraction;
             motion.Update(engine, dt);
             audio.Update();

@@ -6,20 +6,27 @@ namespace FridgeStocker.Desktop;
 /// <summary>
 /// Contact shading: a soft dark patch under every object that stands on another (goods on a shelf or in a
 /// basket, baskets and the fridge on the floor), where the sun's shadow alone leaves it looking pasted on.
-/// Drawn after the solids as see-through decals that test depth but do not write it.
+/// Drawn after the solids as see-through decals, in one batch, that test depth but do not write it.
 /// </summary>
 public sealed unsafe class ContactShadows : IDisposable
 {
+    // one batch of quads: the texture coordinates run -1..1 across a patch, the normal's x and z carry where
+    // the footprint ends in those units, the colour's alpha the patch's strength
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform vec4 patchSize;
-        out vec2 local;
+        out vec2 across;
+        out vec2 footprint;
+        out float strength;
         void main()
         {
-            // the unit quad's corners at +-0.5, in world units across the patch
-            local = vertexPosition.xz * 2.0 * patchSize.xy;
+            across = vertexTexCoord;
+            footprint = vertexNormal.xz;
+            strength = vertexColor.a;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -27,16 +34,15 @@ public sealed unsafe class ContactShadows : IDisposable
     // darkest under the object's footprint, fading over a margin around it
     private const string FragmentSource = """
         #version 330
-        in vec2 local;
-        uniform vec4 colDiffuse;
-        uniform vec4 patchSize;
+        in vec2 across;
+        in vec2 footprint;
+        in float strength;
         out vec4 finalColor;
         void main()
         {
-            vec2 outside = max(abs(local) - patchSize.zw, vec2(0.0));
-            float d = clamp(length(outside) / max(patchSize.x - patchSize.z, 1e-3), 0.0, 1.0);
-            float fall = 1.0 - d;
-            finalColor = vec4(0.0, 0.0, 0.0, colDiffuse.a * fall * fall);
+            vec2 outside = max(abs(across) - footprint, vec2(0.0)) / max(vec2(1.0) - footprint, vec2(1e-3));
+            float fall = 1.0 - clamp(length(outside), 0.0, 1.0);
+            finalColor = vec4(0.0, 0.0, 0.0, strength * fall * fall);
         }
         """;
 
@@ -51,17 +57,12 @@ public sealed unsafe class ContactShadows : IDisposable
     private const float Strength = 0.42f;
 
     private readonly Shader _shader;
-    private readonly int _patchLoc;
-    private readonly Mesh _quad;
-    private Material _material;
 
     public ContactShadows()
     {
         _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        _patchLoc = Raylib.GetShaderLocation(_shader, "patchSize");
-        _quad = Raylib.GenMeshPlane(1f, 1f, 1, 1);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
+        // NOTE: raylib's batch only feeds the normal attribute to a shader that declares where it is
+        _shader.Locs[(int)ShaderLocationIndex.VertexNormal] = Raylib.GetShaderLocationAttrib(_shader, "vertexNormal");
     }
 
     /// <summary>
@@ -73,6 +74,8 @@ public sealed unsafe class ContactShadows : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(_shader);
+        Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i < centres.Length; i++)
         {
             var c = centres[i];
@@ -103,19 +106,25 @@ public sealed unsafe class ContactShadows : IDisposable
                 continue;
             }
             float near = 1f - Math.Clamp((bottom - best) / Reach, 0f, 1f);
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color((byte)0, (byte)0, (byte)0, (byte)(255f * Strength * near));
             float margin = 0.06f + 0.35f * Math.Min(h.X, h.Z);
-            Raylib.SetShaderValue(_shader, _patchLoc, new Vector4(h.X + margin, h.Z + margin, h.X, h.Z), ShaderUniformDataType.Vec4);
-            var model = Matrix4x4.CreateScale(2f * (h.X + margin), 1f, 2f * (h.Z + margin)) * Matrix4x4.CreateTranslation(c.X, best + Lift, c.Z);
-            Raylib.DrawMesh(_quad, _material, Matrix4x4.Transpose(model));
+            float px = h.X + margin, pz = h.Z + margin, y = best + Lift;
+            Rlgl.Color4ub(0, 0, 0, (byte)(255f * Strength * near));
+            Rlgl.Normal3f(h.X / px, 0f, h.Z / pz);
+            Rlgl.TexCoord2f(-1f, -1f);
+            Rlgl.Vertex3f(c.X - px, y, c.Z - pz);
+            Rlgl.TexCoord2f(-1f, 1f);
+            Rlgl.Vertex3f(c.X - px, y, c.Z + pz);
+            Rlgl.TexCoord2f(1f, 1f);
+            Rlgl.Vertex3f(c.X + px, y, c.Z + pz);
+            Rlgl.TexCoord2f(1f, -1f);
+            Rlgl.Vertex3f(c.X + px, y, c.Z - pz);
         }
+        Rlgl.End();
+        Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
-    public void Dispose()
-    {
-        Raylib.UnloadMesh(_quad);
-        Raylib.UnloadShader(_shader);
-    }
+    public void Dispose() => Raylib.UnloadShader(_shader);
 }

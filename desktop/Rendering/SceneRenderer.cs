@@ -37,6 +37,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Vector3[] _half = new Vector3[256];
     private int _count;
     private (long, int) _castersSum;
+    private bool _drewShadowLastFrame;
     private Scene? _lastScene;
 
     /// <param name="multisampled">The window is multisampled already, so no post-process smoothing is needed.</param>
@@ -236,7 +237,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         // the sun's view only changes when a caster moves: most frames of play reuse the last map
         bool refit = shadows.Fit(lightView, min, max);
         var sum = CasterChecksum();
-        if (refit || sum != _castersSum)
+        // while something keeps moving (a wobbling basket, a swinging door) the map is redrawn every other
+        // frame: a shadow a frame behind its caster is not seen, and the pass is a sixth of the frame
+        bool due = refit || (sum != _castersSum && !_drewShadowLastFrame);
+        _drewShadowLastFrame = due;
+        if (due)
         {
             _castersSum = sum;
             shadows.Begin();
