@@ -2,13 +2,12 @@
 # Start-up to the first drawn frame, and peak memory: the published player (--frames 1) against a bare Raylib
 # program that opens the same window, draws one frame and quits, published the same way (self-contained,
 # Native AOT on this machine: desktop/Publish.props), and against the bare program and the player under the JIT
-# (a plain build run by dotnet). Two more rows: the published bare program drawing one rectangle too, since a
+# (a plain build run by dotnet). One more row: the published bare program drawing one rectangle too, since a
 # software renderer sets up its shader compiler only at the first draw that needs a shader, which a clear does
-# not; and the published player at the low drawing quality (no shadow pass, no edge smoothing). All run
-# interleaved, one run of each per round in a rotating order, so a busy spell of the machine falls on all of
-# them alike; the first round is a warm-up. Prints the medians over rounds and the median of each round's own
-# ratio. Needs an X display: without one it starts itself under Xvfb with -noreset, so the server does not
-# reset (and make the next window wait) each time its last client
+# not. The five run interleaved, one run of each per round in a rotating order, so a busy spell of the machine
+# falls on all of them alike; the first round is a warm-up. Prints the medians over rounds and the median of
+# each round's own ratio. Needs an X display: without one it starts itself under Xvfb with -noreset, so the
+# server does not reset (and make the next window wait) each time its last client
 # leaves. Usage: bench/startup.sh [rounds]
 set -euo pipefail
 self=$(realpath "$0")
@@ -32,8 +31,6 @@ programs = {
     "bare + a rectangle, pub.": [f"{tmp}/bare/BareRaylib", "rect"],
     "bare raylib, JIT": ["dotnet", "bench/bare-raylib/bin/Release/net10.0/BareRaylib.dll"],
     "player, JIT": ["dotnet", "desktop/bin/Release/net10.0/FridgeStocker.dll", "--frames", "1", "--prefs", prefs],
-    # the shadow pass and the edge smoothing of the default quality are most of the first frame's cost
-    "player, pub., low quality": [f"{tmp}/player/FridgeStocker", "--frames", "1", "--quality", "low", "--prefs", prefs],
 }
 names = list(programs)
 times = {n: [] for n in names}
@@ -65,12 +62,10 @@ for n in names:
 def ratio(a, b, what):
     per_round = statistics.median(x / y for x, y in zip(what[a], what[b]))
     return per_round
-P, B, R, J, PJ, PL = names
+P, B, R, J, PJ = names
 print(f"ratios (median of the rounds' own ratios):")
 print(f"  {P} / {B}: time {ratio(P, B, times):.2f}, peak RSS {ratio(P, B, peaks):.2f}")
 print(f"  {P} / {J}: time {ratio(P, J, times):.2f}, peak RSS {ratio(P, J, peaks):.2f}")
 print(f"  {P} / {R}: time {ratio(P, R, times):.2f}, peak RSS {ratio(P, R, peaks):.2f}")
 print(f"  {PJ} / {J}: time {ratio(PJ, J, times):.2f}, peak RSS {ratio(PJ, J, peaks):.2f}")
-print(f"  {PL} / {B}: time {ratio(PL, B, times):.2f}, peak RSS {ratio(PL, B, peaks):.2f}")
-print(f"  {PL} / {J}: time {ratio(PL, J, times):.2f}, peak RSS {ratio(PL, J, peaks):.2f}")
 PY
