@@ -101,21 +101,21 @@ public sealed unsafe class MeshLibrary : IDisposable
             mesh.Indices[i] = data.Indices[i];
         }
         Raylib.UploadMesh(ref mesh, false);
-        // the GPU has its own copy now, and nothing draws from these (UnloadMesh skips the nulls)
+        // the GPU has its own copy of the vertices now (UnloadMesh skips the nulls)
         FreeCpuCopy(ref mesh);
         return mesh;
     }
 
+    // NOTE: the indices stay: DrawMesh draws indexed only while the mesh's index pointer is set, and without
+    // it every mesh fell apart into loose triangles
     private static void FreeCpuCopy(ref Mesh mesh)
     {
         Raylib.MemFree(mesh.Vertices);
         Raylib.MemFree(mesh.Normals);
         Raylib.MemFree(mesh.Colors);
-        Raylib.MemFree(mesh.Indices);
         mesh.Vertices = null;
         mesh.Normals = null;
         mesh.Colors = null;
-        mesh.Indices = null;
     }
 
     public void Dispose()

@@ -144,7 +144,8 @@ public sealed unsafe class ShadowMap : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadShader(_depthShader);
+        // the material's own map list goes with it (and the depth shader; its default texture stays)
+        Raylib.UnloadMaterial(_material);
         // NOTE: unloading the frame buffer deletes its depth texture too
         Rlgl.UnloadFramebuffer(_framebuffer);
     }

@@ -89,6 +89,10 @@ public sealed class FilePreferences : IPreferenceStore
                 _values[pair.Key] = pair.Value;
             }
         }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // a link to a file not made yet: nothing stored, and the first write makes its target
+        }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             if (_readOnly)

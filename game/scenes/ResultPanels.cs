@@ -14,6 +14,9 @@ internal static class ResultPanels
     public static readonly Vector2 AccuracyCardAside = new(-286, 0);
     public static readonly Vector2 ResultCardAt = new(232, 0);
 
+    /// <summary>Pixels between the failed panel's "Missing:" and its value, about a space at their size.</summary>
+    public const float MissingGap = 5;
+
     public static SceneObject Build(Scene scene, SceneObject canvas, UIManager ui, bool complete)
     {
         string name = complete ? "LevelComp" : "LevelFail";
@@ -54,9 +57,11 @@ internal static class ResultPanels
         else
         {
             Label(scene, card.Owner, "Pass", At(0.5f, 0f, 0, 162, 460, 28), "50% 才能过关", "50% passes", 22, Palette.Ink);
-            var missingLabel = Label(scene, card.Owner, "Missing Label", At(0.5f, 0f, -90, 204, 260, 34), "还差", "Missing:", 26, Palette.Bad);
+            // label and value meet at the card's centre with a space's width between them, so the pair reads
+            // "Missing: 10%" (not "Missing:10%") and stands about centred
+            var missingLabel = Label(scene, card.Owner, "Missing Label", At(0.5f, 0f, -MissingGap / 2 - 125, 204, 250, 34), "还差", "Missing:", 26, Palette.Bad);
             missingLabel.Align = TextAlign.Right;
-            var missing = Ui(scene, card.Owner, "Missing", At(0.5f, 0f, 90, 204, 100, 34)).AddComponent<UIText>();
+            var missing = Ui(scene, card.Owner, "Missing", At(0.5f, 0f, MissingGap / 2 + 50, 204, 100, 34)).AddComponent<UIText>();
             missing.FontSize = 30;
             missing.Color = Palette.Bad;
             missing.Align = TextAlign.Left;

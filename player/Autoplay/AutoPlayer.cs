@@ -8,7 +8,8 @@ namespace FridgeStocker.Player;
 
 /// <summary>
 /// A built-in player: the engine's input for a number of level attempts from the menu. It only reads the game
-/// and acts through the pointer, as a player would: a screen point pressed on one frame and released on the
+/// and acts through the pointer (or the keyboard or gamepad focus, see <see cref="FocusPresser"/>), as a player
+/// would: a screen point pressed on one frame and released on the
 /// next, where a collider or button shows. Per attempt it opens the main door, then one compartment at a time
 /// (closing the others with the close button first), selects a basket and taps the free places of its kind;
 /// single places before double packs, since a pack stowed early crowds out the singles on its cells. It stops
@@ -39,6 +40,8 @@ public sealed class AutoPlayer : IInputSource
     private readonly int _memoryEvery;
     private readonly StowPlan _plan = new();
     private readonly ProgressWatch _watch = new();
+    private readonly FocusPresser _focusPress;
+    private readonly AutoPlayInput _inputMode = AutoPlayInput.Pointer;
 
     private Scene? _scene;
     private double _waitUntil;
@@ -49,11 +52,6 @@ public sealed class AutoPlayer : IInputSource
     private bool _looked;
     private bool _finishing;
     private int _pass;
-    private SceneObject? _seek;
-    private double _seekWait;
-    private int _seekSteps;
-    private SceneObject? _seekFrom;
-    private Key? _liftNext;
 
     /// <param name="attempts">Result panels to play through before <see cref="Done"/>.</param>
     /// <param name="targets">Accuracy at which an attempt stops stowing, used in turn per attempt; none means 100.</param>
@@ -68,6 +66,7 @@ public sealed class AutoPlayer : IInputSource
         AttemptsWanted = attempts;
         _targets = targets is { Count: > 0 } ? targets.ToArray() : new[] { 100 };
         _memoryEvery = memoryCheckpoints > 0 ? Math.Max(1, attempts / memoryCheckpoints) : 0;
+        _focusPress = new FocusPresser(_input);
     }
 
     public int AttemptsWanted { get; }
@@ -98,13 +97,25 @@ public sealed class AutoPlayer : IInputSource
     public string? Failure { get; private set; }
 
     /// <summary>How presses are made; the keyboard and gamepad ways need <see cref="Focus"/>.</summary>
-    public AutoPlayInput InputMode { get; init; } = AutoPlayInput.Pointer;
+    public AutoPlayInput InputMode
+    {
+        get => _inputMode;
+        init
+        {
+            _inputMode = value;
+            _focusPress.Mode = value;
+        }
+    }
 
     /// <summary>The focus that wraps this player's input, for the keyboard and gamepad ways.</summary>
-    public KeyboardFocus? Focus { get; set; }
+    public KeyboardFocus? Focus
+    {
+        get => _focusPress.Focus;
+        set => _focusPress.Focus = value;
+    }
 
     /// <summary>Keys and buttons tapped so far to move the focus or press through it.</summary>
-    public int KeyTaps { get; private set; }
+    public int KeyTaps => _focusPress.KeyTaps;
 
     /// <summary>The accuracy at which the current attempt stops stowing.</summary>
     public int Target => _targets[Attempts % _targets.Length];
@@ -131,13 +142,11 @@ public sealed class AutoPlayer : IInputSource
             _releaseNext = false;
             return;
         }
-        if (_liftNext is { } key)
+        if (_focusPress.LiftHeld())
         {
-            _input.Lift(key);
-            _liftNext = null;
             return;
         }
-        if (_seek is { } wanted && _engine.Scenes.ActiveScene == _scene)
+        if (_focusPress.Wanted is { } wanted && _engine.Scenes.ActiveScene == _scene)
         {
             Seek(wanted, now);
             return;
@@ -176,7 +185,7 @@ public sealed class AutoPlayer : IInputSource
 
     private void OnSceneChanged(double now)
     {
-        _seek = null;
+        _focusPress.Cancel();
         _waitUntil = now + SettleSeconds;
         _tapped = null;
         _plan.Forget();
@@ -418,7 +427,7 @@ public sealed class AutoPlayer : IInputSource
         }
         if (InputMode != AutoPlayInput.Pointer)
         {
-            BeginSeek(obj, wait);
+            _focusPress.Begin(obj, wait);
             return true;
         }
         Press(point, now, wait);
@@ -445,97 +454,25 @@ public sealed class AutoPlayer : IInputSource
         }
         if (InputMode != AutoPlayInput.Pointer)
         {
-            BeginSeek(obj, wait);
+            _focusPress.Begin(obj, wait);
             return;
         }
         Press(_engine.Pointer.ControlCentre(rect), now, wait);
     }
 
-    // ---- pressing through the focus ----
-
-    private void BeginSeek(SceneObject obj, double wait)
-    {
-        _seek = obj;
-        _seekWait = wait;
-        _seekSteps = 0;
-        _seekFrom = null;
-    }
-
-    /// <summary>One tap towards the wanted object: move the focus, or press once it is there.</summary>
+    /// <summary>One tap of the keyboard or gamepad towards the wanted object; its press waits as a pointer press does.</summary>
     private void Seek(SceneObject wanted, double now)
     {
-        var focus = Focus ?? throw new InvalidOperationException("the keyboard and gamepad ways need the focus");
-        bool keys = InputMode == AutoPlayInput.Keys;
-        var current = focus.Current;
-        if (current is { } c && c.Object == wanted)
+        switch (_focusPress.Step())
         {
-            _seek = null;
-            Tap(keys ? Key.Enter : Key.PadSouth);
-            _waitUntil = now + _seekWait;
-            return;
+            case FocusStep.Pressed:
+                _waitUntil = now + _focusPress.WaitAfterPress;
+                break;
+            // a place's tap that misses is counted by its check, as a pointer tap's would be
+            case FocusStep.Unreachable when _tapped is null:
+                Fail($"'{wanted.Name}' cannot be reached by the {_focusPress.WayName}'s focus");
+                break;
         }
-        int at = IndexOf(focus.Targets, wanted);
-        // the whole order walked (twice, for the gamepad's detours) without finding it: it cannot be reached now
-        if (++_seekSteps > 2 * focus.Targets.Count + 4 || (current is not null && at < 0 && _seekSteps > 2))
-        {
-            _seek = null;
-            if (_tapped is null)
-            {
-                Fail($"'{wanted.Name}' cannot be reached by the {(keys ? "keyboard" : "gamepad")}'s focus");
-            }
-            return;
-        }
-        if (current is not { } from)
-        {
-            // the first key only shows the focus
-            Tap(keys ? Key.Tab : Key.PadNext);
-            return;
-        }
-        if (keys)
-        {
-            int i = IndexOf(focus.Targets, from.Object);
-            int n = focus.Targets.Count;
-            int forward = (at - i + n) % n;
-            Tap(Key.Tab, back: forward > n - forward);
-            return;
-        }
-        // the gamepad: the D-pad the way the wanted object lies, the shoulder button when that stalls
-        bool stalled = _seekFrom == from.Object;
-        _seekFrom = from.Object;
-        if (stalled || _seekSteps > focus.Targets.Count)
-        {
-            Tap(Key.PadNext);
-            return;
-        }
-        var d = focus.Targets[at].Ring.Center - from.Ring.Center;
-        Tap(MathF.Abs(d.X) >= MathF.Abs(d.Y) ? (d.X < 0 ? Key.PadLeft : Key.PadRight) : (d.Y < 0 ? Key.PadUp : Key.PadDown));
-    }
-
-    private void Tap(Key key, bool back = false)
-    {
-        if (back)
-        {
-            _input.Hold(Key.Shift);
-        }
-        else
-        {
-            _input.Lift(Key.Shift);
-        }
-        _input.Hold(key);
-        _liftNext = key;
-        KeyTaps++;
-    }
-
-    private static int IndexOf(IReadOnlyList<Pressable> targets, SceneObject obj)
-    {
-        for (int i = 0; i < targets.Count; i++)
-        {
-            if (targets[i].Object == obj)
-            {
-                return i;
-            }
-        }
-        return -1;
     }
 
     private void Press(Vector2 point, double now, double wait)

@@ -36,18 +36,7 @@ public static class FridgeState
     // the fields are declared non-null but stay null until the first creation
     private static bool Here(Component? c, Scene scene) => c is not null && c.Owner.IsAlive && c.Owner.Scene == scene;
 
-    public static bool IsOpen(int compartment) => compartment switch
-    {
-        0 => topbox._topbox.istopbox,
-        1 => topbox2._topbox2.istopbox2,
-        2 => midbox1._midbox1.ismidbox1,
-        3 => midbox2._midbox2.ismidbox2,
-        4 => midbox3._midbox3.ismidbox3,
-        5 => bottombox1._bottombox1.isbottombox1,
-        6 => bottombox2._bottombox2.isbottombox2,
-        7 => bottombox3._bottombox3.isbottombox3,
-        _ => throw new ArgumentOutOfRangeException(nameof(compartment), compartment, "no such compartment"),
-    };
+    public static bool IsOpen(int compartment) => FridgeCompartments.At(compartment).Opened;
 
     public static int OpenCount()
     {
@@ -70,20 +59,10 @@ public static class FridgeState
         return mask;
     }
 
-    public static bool DoorOpen() => door1._door1.GetComponent<Animator>() is { } a && a.GetBool("door1Open");
+    public static bool DoorOpen() => FridgeCompartments.DoorOpen();
 
     /// <summary>The kind that alone is selected, or -1.</summary>
-    public static int SelectedKind()
-    {
-        for (int k = 0; k < GoodsKinds.Count; k++)
-        {
-            if (GoodsKinds.IsExclusivelySelected((GoodsKind)k))
-            {
-                return k;
-            }
-        }
-        return -1;
-    }
+    public static int SelectedKind() => FridgeCompartments.SelectedKind();
 
     public static int StowedTotal()
     {

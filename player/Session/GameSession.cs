@@ -104,6 +104,11 @@ public sealed class GameSession : IDisposable
         {
             prefsLog.Warning($"Settings: {settingsPath} is {kind}, not a regular file; it is left as it is and the settings are kept for this run only");
         }
+        else if (SameFile(settingsPath, prefsPath))
+        {
+            // a preference file named settings.json: the settings would write over the progress
+            prefsLog.Warning($"Settings: {settingsPath} is the preference file itself; the settings are kept for this run only");
+        }
         else
         {
             var settingsFile = new SettingsFile(settingsPath, prefsLog);
@@ -132,6 +137,9 @@ public sealed class GameSession : IDisposable
         fileLog?.Started();
         return new GameSession(engine, fileLog, prefsLock, settings, prefsPath, seed, host) { Privacy = privacy };
     }
+
+    private static bool SameFile(string a, string b) =>
+        string.Equals(AtomicFile.WriteTarget(a), AtomicFile.WriteTarget(b), OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Loads the build list's first scene; the audio, input and screen must be in place by now.</summary>
     public void Start() => Engine.Scenes.LoadNow(0);

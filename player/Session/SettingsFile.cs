@@ -43,6 +43,11 @@ public sealed class SettingsFile
             using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
             Read(doc.RootElement, settings);
         }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // a link to a file not made yet: the defaults, and the first save makes its target
+            return new PlayerSettings();
+        }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
         {
             AtomicFile.MoveAside(FilePath, e.Message, _log, "Settings");

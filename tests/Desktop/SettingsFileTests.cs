@@ -79,12 +79,54 @@ public sealed class SettingsFileTests
     }
 
     [Fact]
+    public void A_link_to_a_file_not_made_yet_starts_from_defaults_and_the_save_makes_its_target()
+    {
+        using var folder = new TempFolder();
+        string real = folder.File(Path.Combine("synced", "settings.json"));
+        File.CreateSymbolicLink(folder.File("settings.json"), real);
+        var (file, log) = Open(folder);
+        var s = file.Load();
+        Assert.Equal(0.8f, s.Volume);
+        Assert.Empty(log.Entries);
+        s.Volume = 0.4f;
+        file.Save(s);
+        Assert.Equal(real, new FileInfo(folder.File("settings.json")).LinkTarget);
+        Assert.Equal(0.4f, Open(folder).File.Load().Volume);
+        Assert.False(File.Exists(folder.File("settings.json.corrupt")) || new FileInfo(folder.File("settings.json.corrupt")).LinkTarget is not null);
+    }
+
+    [Fact]
     public void Out_of_range_values_are_brought_into_range()
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("settings.json"), "{\"volume\": 7, \"quality\": \"ultra\"}");
         var s = Open(folder).File.Load();
         Assert.Equal((1f, "high"), (s.Volume, s.Quality));
+    }
+
+    [Fact]
+    public void A_preference_file_named_like_the_settings_file_keeps_its_progress_and_the_settings_stay_in_memory()
+    {
+        using var folder = new TempFolder();
+        string prefs = folder.File(SettingsFile.FileName);
+        var options = new PlayerOptions { PrefsPath = prefs, Language = Language.English };
+        var errors = new StringWriter();
+        using (var session = GameSession.Create(options, _ => null, GameScenes.Register, errors: errors))
+        {
+            session.Start();
+            session.Engine.Prefs.SetInt("LevelNum", 5);
+            session.Engine.Frame(1f / 60);
+            // a settings change must not write over the progress, which would then be set aside as unreadable
+            session.Settings.Player.Volume = 0.3f;
+            session.Settings.Player.NotifyChanged();
+        }
+        var log = new DebugLog();
+        var sink = new MemoryLogSink();
+        log.AddSink(sink);
+        Assert.Equal(5, new FilePreferences(prefs, log).GetInt("LevelNum"));
+        Assert.Empty(sink.Entries);
+        Assert.False(File.Exists(prefs + ".corrupt"));
+        Assert.Contains("is the preference file itself; the settings are kept for this run only", errors.ToString(), StringComparison.Ordinal);
     }
 
     [Theory]

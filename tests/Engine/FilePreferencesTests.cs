@@ -160,6 +160,23 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Empty(_lines.Entries);
     }
 
+    [Fact]
+    public void A_link_to_a_file_not_made_yet_is_a_fresh_store_that_writes_its_target_and_stays_a_link()
+    {
+        // a dangling link is no corrupt file: nothing to set aside, and the first write makes its target
+        string real = Path.Combine(_dir, "synced", "prefs.json");
+        File.CreateSymbolicLink(PrefsPath, real);
+
+        var prefs = new FilePreferences(PrefsPath, _log);
+        Assert.False(prefs.HasKey("level"));
+        prefs.SetInt("level", 3);
+
+        Assert.Equal(real, new FileInfo(PrefsPath).LinkTarget);
+        Assert.Equal(3, new FilePreferences(real, _log).GetInt("level"));
+        Assert.False(File.Exists(PrefsPath + ".corrupt") || new FileInfo(PrefsPath + ".corrupt").LinkTarget is not null);
+        Assert.Empty(_lines.Entries);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

@@ -28,10 +28,14 @@ public sealed class StopSignalTests
                 Thread.Sleep(50);
             }
             Assert.False(player.HasExited, $"the player ended before the signal, status {(player.HasExited ? player.ExitCode : 0)}");
-            // the shell's own kill: a bare system may lack the kill program
-            using (var kill = Process.Start("/bin/sh", new[] { "-c", $"kill -s {signal} {player.Id}" }))
+            Send(signal, player.Id);
+            if (IgnoredHere(number))
             {
-                kill.WaitForExit();
+                // started with the signal ignored (a background job of a shell without job control, nohup), the
+                // player inherits that and rightly keeps ignoring it; SIGTERM then ends it the same way
+                Assert.False(player.WaitForExit(TimeSpan.FromSeconds(1)), $"SIG{signal}, ignored by whoever started the player, still ended it");
+                (signal, number) = ("TERM", 15);
+                Send(signal, player.Id);
             }
             Assert.True(player.WaitForExit(TimeSpan.FromSeconds(30)), $"SIG{signal} did not end the player");
         }
@@ -50,6 +54,27 @@ public sealed class StopSignalTests
         var stored = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(prefs))!;
         Assert.True(stored["LevelNum"] >= 3, File.ReadAllText(prefs));
         Assert.DoesNotContain(lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
+    }
+
+    // the shell's own kill: a bare system may lack the kill program
+    private static void Send(string signal, int pid)
+    {
+        using var kill = Process.Start("/bin/sh", new[] { "-c", $"kill -s {signal} {pid}" });
+        kill.WaitForExit();
+    }
+
+    /// <summary>Whether this process ignores the signal, so that a player it starts inherits the ignore.</summary>
+    private static bool IgnoredHere(int number)
+    {
+        foreach (string line in File.ReadLines("/proc/self/status"))
+        {
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+            {
+                ulong mask = ulong.Parse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
+                return (mask & (1UL << (number - 1))) != 0;
+            }
+        }
+        return false;
     }
 
     [Fact]

@@ -12,6 +12,7 @@ public sealed class ResultPanelTests
     // counts in the order coco cream, coke, energy drink, ice cream, sandwich, strawberry
     [Theory]
     [InlineData(new[] { 5, 5, 5, 5, 0, 0 }, 40, "LevelFail", 0, "10%", 1280, 720)]
+    [InlineData(new[] { 5, 5, 5, 5, 0, 0 }, 40, "LevelFail", 0, "10%", 800, 600)]
     [InlineData(new[] { 9, 5, 5, 5, 0, 0 }, 50, "LevelComp", 1, null, 800, 600)]
     [InlineData(new[] { 9, 9, 9, 5, 0, 0 }, 70, "LevelComp", 2, null, 1024, 768)]
     [InlineData(new[] { 9, 9, 9, 9, 5, 5 }, 100, "LevelComp", 3, null, 1920, 1080)]
@@ -46,6 +47,17 @@ public sealed class ResultPanelTests
         Assert.Equal(accuracy + "%", summary.Percent.Text);
         Assert.Equal(stars, summary.Stars.Count(s => s.Color == ResultSummary.Earned));
         Assert.Equal(missing, summary.Missing?.Text);
+        if (missing is not null)
+        {
+            // the right-aligned label and the left-aligned value read as "Missing: 10%": a space between, no more
+            var label = g.Engine.Find("Missing Label", under: shown)!.GetComponent<UIText>()!;
+            Assert.Equal(TextAlign.Right, label.Align);
+            Assert.Equal(TextAlign.Left, summary.Missing!.Align);
+            var labelRect = label.Owner.GetComponent<UIRect>()!.ScreenRect(g.Engine.Screen);
+            var valueRect = summary.Missing.Owner.GetComponent<UIRect>()!.ScreenRect(g.Engine.Screen);
+            float gap = valueRect.X - (labelRect.X + labelRect.Width);
+            Assert.True(gap > 0 && gap < valueRect.Height / 2, $"'Missing:' and its value stand {gap} px apart on {width}x{height}");
+        }
         Assert.Empty(g.Errors);
     }
 }
