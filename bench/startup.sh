@@ -3,10 +3,11 @@
 # program that opens the same window, draws one frame and quits, published the same way (self-contained,
 # Native AOT on this machine: desktop/Publish.props), and against the bare program and the player under the JIT
 # (a plain build run by dotnet). One more row: the published bare program drawing one rectangle too, since a
-# software renderer sets up its shader compiler only at the first draw that needs a shader, which a clear does not. The four run interleaved, one run of each per round in a rotating order, so
-# a busy spell of the machine falls on all of them alike; the first round is a warm-up. Prints the medians
-# over rounds and the median of each round's own ratio. Needs an X display: without one it starts itself under
-# Xvfb with -noreset, so the server does not reset (and make the next window wait) each time its last client
+# software renderer sets up its shader compiler only at the first draw that needs a shader, which a clear does
+# not. The five run interleaved, one run of each per round in a rotating order, so a busy spell of the machine
+# falls on all of them alike; the first round is a warm-up. Prints the medians over rounds and the median of
+# each round's own ratio. Needs an X display: without one it starts itself under Xvfb with -noreset, so the
+# server does not reset (and make the next window wait) each time its last client
 # leaves. Usage: bench/startup.sh [rounds]
 set -euo pipefail
 self=$(realpath "$0")
