@@ -41,21 +41,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Scene? _lastScene;
 
     /// <param name="multisampled">The window is multisampled already, so no post-process smoothing is needed.</param>
-    /// <param name="shapes">The meshes' vertices from <see cref="MeshLibrary.BuildShapes"/>; made here when not given.</param>
-    public SceneRenderer(RenderEffects effects, bool multisampled, MeshData?[]? shapes = null)
+    /// <param name="shapes">The meshes' vertices from <see cref="MeshLibrary.BuildShapes"/>.</param>
+    public SceneRenderer(RenderEffects effects, bool multisampled, MeshData?[] shapes)
     {
-        _meshes = new MeshLibrary(shapes ?? MeshLibrary.BuildShapes());
+        _meshes = new MeshLibrary(shapes);
         _multisampled = multisampled;
         _material = Raylib.LoadMaterialDefault();
         Apply(effects);
     }
-
-    public SceneRenderer()
-        : this(RenderQualities.Effects(RenderQualities.Default), multisampled: false)
-    {
-    }
-
-    public RenderEffects Effects => _effects;
 
     /// <summary>Switches the passes to another quality's (a settings change mid-run); the meshes stay.</summary>
     public void Apply(RenderEffects effects)
@@ -108,9 +101,6 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>The F3 debug view: debug lines are drawn only while it is on.</summary>
     public bool ShowDebugLines { get; set; }
-
-    /// <summary>Solid meshes drawn in the last frame, by detail (for the debug view and the benchmarks).</summary>
-    public int Drawn => _count;
 
     public void Draw(GameEngine engine)
     {
