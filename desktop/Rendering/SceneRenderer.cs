@@ -177,7 +177,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 continue;
             }
-            var m = Motion is { MovingCount: > 0 } motion ? motion.Pose(r, r.ModelMatrix) : r.ModelMatrix;
+            var m = Posed(r);
             _model[i] = Matrix4x4.Transpose(m);
             _kind[i] = r.Mesh;
             _detail[i] = MeshDetails.Choose(MeshDetails.PixelsAcross(m, eye, fov, screenHeight), _effects.DetailScale);
@@ -202,6 +202,9 @@ public sealed unsafe class SceneRenderer : IDisposable
                 MathF.Abs(t.M31) + MathF.Abs(t.M32) + MathF.Abs(t.M33));
         }
     }
+
+    // the matrix as drawn: a landing good's is bent by the stow motion
+    private Matrix4x4 Posed(MeshRenderer r) => Motion is { MovingCount: > 0 } motion ? motion.Pose(r, r.ModelMatrix) : r.ModelMatrix;
 
     private void DrawShadowMap(int width, int height)
     {
@@ -305,7 +308,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.DisableDepthMask();
                 any = true;
             }
-            var m = Motion is { MovingCount: > 0 } motion ? motion.Pose(r, r.ModelMatrix) : r.ModelMatrix;
+            var m = Posed(r);
             var detail = MeshDetails.Choose(MeshDetails.PixelsAcross(m, eye, fov, screenHeight), _effects.DetailScale);
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = r.Color.WithAlpha(Math.Min(r.Color.A, GhostAlpha)).ToColor();
             // NOTE: System.Numerics matrices are row-vector; raylib wants the column-vector layout, i.e. the transpose.
