@@ -1,4 +1,3 @@
-using System.Globalization;
 using FridgeStocker.Engine;
 
 namespace FridgeStocker.Game;
@@ -17,21 +16,11 @@ public sealed class BasketCount : Component
 
     public const string Done = "✓";
 
-    private static readonly string[] s_toFive = Counts(0, 4, "/5");
-    private static readonly string[] s_toNine = Counts(0, 8, "/9");
+    private static readonly string[] s_toFive = NumberTexts.Table("", "/5", 4);
+    private static readonly string[] s_toNine = NumberTexts.Table("", "/9", 8);
 
     private int _count = -1;
     private int _total = int.MinValue;
-
-    private static string[] Counts(int from, int to, string after)
-    {
-        var texts = new string[to + 1];
-        for (int i = from; i <= to; i++)
-        {
-            texts[i] = i.ToString(CultureInfo.InvariantCulture) + after;
-        }
-        return texts;
-    }
 
     /// <summary>What the label shows for a count and the basket's total.</summary>
     public static string TextFor(int count, int total)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using FridgeStocker.Engine;
 
@@ -29,23 +28,13 @@ public sealed class GoalMeter : Component
 
     private const float GainSeconds = 1.6f;
 
-    private static readonly string[] s_percents = Numbered("", "%", 100);
-    private static readonly string[] s_gains = Numbered("+", "%", 100);
+    private static readonly string[] s_percents = NumberTexts.Table("", "%", 100);
+    private static readonly string[] s_gains = NumberTexts.Table("+", "%", 100);
 
     private int _shown;
     private float _gainAge = GainSeconds;
     private Vector2 _gainHome;
     private UIRect? _gainRect;
-
-    private static string[] Numbered(string before, string after, int max)
-    {
-        var texts = new string[max + 1];
-        for (int i = 0; i <= max; i++)
-        {
-            texts[i] = before + i.ToString(CultureInfo.InvariantCulture) + after;
-        }
-        return texts;
-    }
 
     protected override void OnSceneStart()
     {
