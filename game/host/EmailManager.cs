@@ -74,10 +74,11 @@ public sealed class EmailManager : Component, ILanguageListener
     /// <summary>The label's text for an answer in the current language; Chinese where no manager says otherwise.</summary>
     public string LabelFor(string answer)
     {
-        var manager = TextTranslatorManager.instance;
-        bool english = IsLiveHere(manager) && manager.language == Language.English;
-        return (english ? EnglishPrefix : Prefix) + answer + MailSuffix;
+        return (English() ? EnglishPrefix : Prefix) + answer + MailSuffix;
     }
+
+    // Chinese where no manager says otherwise
+    private bool English() => IsLiveHere(TextTranslatorManager.instance) && TextTranslatorManager.instance.language == Language.English;
 
     /// <summary>Shows the last answer again under the new language's label, or the scene's text in that language.</summary>
     public void OnLanguageChanged()
@@ -91,8 +92,7 @@ public sealed class EmailManager : Component, ILanguageListener
             EmailNum.Text = LabelFor(_answer);
             return;
         }
-        bool english = IsLiveHere(TextTranslatorManager.instance) && TextTranslatorManager.instance.language == Language.English;
-        EmailNum.Text = english ? EnglishBeforeAnswer : ChineseBeforeAnswer;
+        EmailNum.Text = English() ? EnglishBeforeAnswer : ChineseBeforeAnswer;
     }
 
     private void ShowAD(string method, string objectName, string answerMethod, string value) =>

@@ -7,8 +7,6 @@ public sealed class TextTranslator : Component, ILanguageListener
 {
     public LanguageField[] fields = Array.Empty<LanguageField>();
 
-    private UIText? text;
-
     /// <summary>A label with the given Chinese and English texts, as the editor would hold them.</summary>
     public static TextTranslator With(string chinese, string english) => new()
     {
@@ -30,18 +28,12 @@ public sealed class TextTranslator : Component, ILanguageListener
         fields = reset;
     }
 
-    protected override void OnSceneStart()
-    {
-        text = GetComponent<UIText>();
-        if (text is null)
-        {
-            return;
-        }
-        text.Text = First(TextTranslatorManager.instance.language).explain;
-    }
+    protected override void OnSceneStart() => ShowCurrentLanguage();
 
     /// <summary>A live language switch: the label takes the new language's text, as its scene start would.</summary>
-    public void OnLanguageChanged()
+    public void OnLanguageChanged() => ShowCurrentLanguage();
+
+    private void ShowCurrentLanguage()
     {
         if (GetComponent<UIText>() is { } label)
         {
