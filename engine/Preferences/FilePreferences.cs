@@ -10,9 +10,6 @@ namespace FridgeStocker.Engine;
 /// </summary>
 public sealed class FilePreferences : IPreferenceStore
 {
-    /// <summary>How many names (".corrupt", ".corrupt.1", ...) are tried for a file set aside before giving up.</summary>
-    public const int AsideNames = AtomicFile.AsideNames;
-
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly DebugLog _log;
