@@ -41,21 +41,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Scene? _lastScene;
 
     /// <param name="multisampled">The window is multisampled already, so no post-process smoothing is needed.</param>
-    /// <param name="shapes">The meshes' vertices from <see cref="MeshLibrary.BuildShapes"/>; made here when not given.</param>
-    public SceneRenderer(RenderEffects effects, bool multisampled, MeshData?[]? shapes = null)
+    /// <param name="shapes">The meshes' vertices from <see cref="MeshLibrary.BuildShapes"/>.</param>
+    public SceneRenderer(RenderEffects effects, bool multisampled, MeshData?[] shapes)
     {
-        _meshes = new MeshLibrary(shapes ?? MeshLibrary.BuildShapes());
+        _meshes = new MeshLibrary(shapes);
         _multisampled = multisampled;
         _material = Raylib.LoadMaterialDefault();
         Apply(effects);
     }
-
-    public SceneRenderer()
-        : this(RenderQualities.Effects(RenderQualities.Default), multisampled: false)
-    {
-    }
-
-    public RenderEffects Effects => _effects;
 
     /// <summary>Switches the passes to another quality's (a settings change mid-run); the meshes stay.</summary>
     public void Apply(RenderEffects effects)
@@ -108,9 +101,6 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>The F3 debug view: debug lines are drawn only while it is on.</summary>
     public bool ShowDebugLines { get; set; }
-
-    /// <summary>Solid meshes drawn in the last frame, by detail (for the debug view and the benchmarks).</summary>
-    public int Drawn => _count;
 
     public void Draw(GameEngine engine)
     {
@@ -187,7 +177,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 continue;
             }
-            var m = Motion is { MovingCount: > 0 } motion ? motion.Pose(r, r.ModelMatrix) : r.ModelMatrix;
+            var m = Posed(r);
             _model[i] = Matrix4x4.Transpose(m);
             _kind[i] = r.Mesh;
             _detail[i] = MeshDetails.Choose(MeshDetails.PixelsAcross(m, eye, fov, screenHeight), _effects.DetailScale);
@@ -212,6 +202,9 @@ public sealed unsafe class SceneRenderer : IDisposable
                 MathF.Abs(t.M31) + MathF.Abs(t.M32) + MathF.Abs(t.M33));
         }
     }
+
+    // the matrix as drawn: a landing good's is bent by the stow motion
+    private Matrix4x4 Posed(MeshRenderer r) => Motion is { MovingCount: > 0 } motion ? motion.Pose(r, r.ModelMatrix) : r.ModelMatrix;
 
     private void DrawShadowMap(int width, int height)
     {
@@ -315,7 +308,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.DisableDepthMask();
                 any = true;
             }
-            var m = Motion is { MovingCount: > 0 } motion ? motion.Pose(r, r.ModelMatrix) : r.ModelMatrix;
+            var m = Posed(r);
             var detail = MeshDetails.Choose(MeshDetails.PixelsAcross(m, eye, fov, screenHeight), _effects.DetailScale);
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = r.Color.WithAlpha(Math.Min(r.Color.A, GhostAlpha)).ToColor();
             // NOTE: System.Numerics matrices are row-vector; raylib wants the column-vector layout, i.e. the transpose.
