@@ -87,6 +87,9 @@ public static class GoodsKinds
         _ => basketStrawbery._basketStrawbery.totalStrawbery,
     };
 
+    /// <summary>The kind alone is selected and its counter is below the basket's total: a press on one of its free places counts.</summary>
+    public static bool CanStow(GoodsKind kind) => IsExclusivelySelected(kind) && Counter(kind) < Total(kind);
+
     /// <summary>The kind's flag is the only one of the six that is true.</summary>
     public static bool IsExclusivelySelected(GoodsKind kind)
     {

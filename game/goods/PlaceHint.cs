@@ -37,8 +37,7 @@ public sealed class PlaceHint : Component
     }
 
     /// <summary>The place can take one item now; false while its level layout is hidden.</summary>
-    public bool CanTake => Owner.ActiveInHierarchy && GoodsKinds.IsExclusivelySelected(Kind)
-        && GoodsKinds.Counter(Kind) < GoodsKinds.Total(Kind) && IsEmpty;
+    public bool CanTake => Owner.ActiveInHierarchy && GoodsKinds.CanStow(Kind) && IsEmpty;
 
     /// <summary>Neither its own item nor one of another kind stands on the place.</summary>
     public bool IsEmpty

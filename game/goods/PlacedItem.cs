@@ -32,7 +32,7 @@ public abstract class PlacedItem : Component, IFocusTarget
     protected virtual void ClearFlags() => isShow = false;
 
     /// <summary>Keyboard focus offers only free places of the selected kind that a press would fill.</summary>
-    public bool TakesFocus => !isShow && GoodsKinds.IsExclusivelySelected(Kind) && GoodsKinds.Counter(Kind) < GoodsKinds.Total(Kind);
+    public bool TakesFocus => !isShow && GoodsKinds.CanStow(Kind);
 
     protected override void OnSceneStart()
     {
@@ -55,7 +55,7 @@ public abstract class PlacedItem : Component, IFocusTarget
 
     protected override void OnPress()
     {
-        if (!GoodsKinds.IsExclusivelySelected(Kind) || GoodsKinds.Counter(Kind) >= GoodsKinds.Total(Kind))
+        if (!GoodsKinds.CanStow(Kind))
         {
             return;
         }
