@@ -31,7 +31,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         try
         {
-            return new FileLogSink(path, new StreamWriter(path, append: false) { AutoFlush = true }, errors);
+            return new FileLogSink(path, new StreamWriter(path, append: false), errors);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -59,6 +59,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             _writer.Write(level == LogLevel.Info ? "[info] " : level == LogLevel.Warning ? "[warning] " : "[error] ");
             _writer.WriteLine(message);
+            // one flush for the whole line (AutoFlush would write the prefix and the message apart)
+            _writer.Flush();
         }
         catch (IOException e)
         {
