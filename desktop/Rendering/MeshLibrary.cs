@@ -60,8 +60,6 @@ public sealed unsafe class MeshLibrary : IDisposable
         return shapes;
     }
 
-    public ref readonly Mesh this[MeshKind kind] => ref _meshes[(int)kind * Details + (int)MeshDetail.Full];
-
     public ref readonly Mesh this[MeshKind kind, MeshDetail detail] => ref _meshes[(int)kind * Details + (int)detail];
 
     /// <summary>Uploads one mesh to the GPU (positions, normals, colours where it has them); the bare Raylib baseline uploads with this too.</summary>
