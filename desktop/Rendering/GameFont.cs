@@ -47,11 +47,10 @@ public sealed unsafe class GameFont : IDisposable
             throw new PlayerFailure($"the font {fontPath} or its character list is missing (tools/make-font-subset.sh makes both)");
         }
         // raylib trusts the file's tables and would crash the process on a damaged one
-        FontFileCheck.Verify(fontPath);
+        byte[] data = FontFileCheck.Verify(fontPath);
         var codepoints = FontSubset.ReadCodepoints(File.ReadAllText(charsPath));
         var list = new int[codepoints.Count];
         codepoints.CopyTo(list);
-        byte[] data = File.ReadAllBytes(fontPath);
         GlyphInfo* glyphs;
         fixed (byte* d = data)
         fixed (int* c = list)

@@ -15,8 +15,11 @@ public static class FontFileCheck
 
     private static readonly string[] s_required = { "cmap", "head", "hhea", "hmtx", "maxp" };
 
-    /// <summary>Throws a <see cref="PlayerFailure"/> naming the file when it cannot be read or is damaged.</summary>
-    public static void Verify(string path)
+    /// <summary>
+    /// The font's bytes, read once so that the bytes checked are the bytes a native reader gets; throws a
+    /// <see cref="PlayerFailure"/> naming the file when it cannot be read or is damaged.
+    /// </summary>
+    public static byte[] Verify(string path)
     {
         byte[] data;
         try
@@ -31,6 +34,7 @@ public static class FontFileCheck
         {
             throw new PlayerFailure($"the font {path} is damaged ({problem}); reinstall the game or remake it with tools/make-font-subset.sh");
         }
+        return data;
     }
 
     /// <summary>What is wrong with the font's bytes, or null when a reader may trust its tables.</summary>

@@ -243,7 +243,7 @@ public static class CommandLine
     {
         var sb = new StringBuilder();
         sb.AppendLine("usage: FridgeStocker [options]");
-        sb.AppendLine("Plays Fridge Stocker in a window (Esc quits, F11 toggles fullscreen).");
+        sb.AppendLine("Plays Fridge Stocker in a window (Esc pauses, or on the menu asks before quitting; F11 toggles fullscreen).");
         sb.AppendLine();
         sb.AppendLine("options:");
         static string Head(CommandLineOption o) => o.TakesValue ? $"{o.Name} {o.ValueName}" : o.Name;
