@@ -106,9 +106,6 @@ public sealed class FilePreferences : IPreferenceStore
     // a file set aside earlier is kept: the first free name of .corrupt, .corrupt.1, .corrupt.2 and so on
     private void MoveAside(string reason) => AtomicFile.MoveAside(_path, reason, _log, "Preferences");
 
-    /// <summary>The file a write replaces: the final target when the path is a link, else the path itself.</summary>
-    public static string WriteTarget(string path) => AtomicFile.WriteTarget(path);
-
     private void Write()
     {
         try

@@ -26,7 +26,7 @@ public static class PreferenceFile
             log.Warning($"Preferences: {path} is {kind}, not a regular file; it is left as it is and progress is kept for this run only");
             return new MemoryPreferences();
         }
-        string lockPath = FilePreferences.WriteTarget(path) + LockSuffix;
+        string lockPath = AtomicFile.WriteTarget(path) + LockSuffix;
         try
         {
             if (Path.GetDirectoryName(lockPath) is { Length: > 0 } dir)
