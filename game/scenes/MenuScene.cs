@@ -56,19 +56,11 @@ internal sealed class MenuScene : ISceneBuilder
         next.Color = Palette.Calm;
         var line = next.Owner.AddComponent<NextLevelLine>();
         line.Label = next;
-        next.Text = NextLevelLine.TextFor(scene.Engine.Prefs.GetInt("LevelNum", 1), CurrentLanguage(scene));
+        next.Text = NextLevelLine.TextFor(scene.Engine.Prefs.GetInt("LevelNum", 1), LanguageOf(scene));
 
         BuildServiceWidgets(scene, canvas);
         OptionPanels.BuildForMenu(scene, _settings.Player);
     }
-
-    private static bool HasLiveManager(Scene scene)
-    {
-        var m = TextTranslatorManager.instance;
-        return m is not null && m.Engine == scene.Engine && SceneObject.Exists(m.Owner);
-    }
-
-    private static Language CurrentLanguage(Scene scene) => LanguageOf(scene);
 
     /// <summary>
     /// The publisher's widgets under the title card. Each registers with the host by its object name, so the
@@ -87,7 +79,7 @@ internal sealed class MenuScene : ISceneBuilder
         var address = Ui(scene, plate.Owner, "EmailText", UIRect.Stretch()).AddComponent<UIText>();
         // NOTE: no translator here: its scene start would overwrite an address the host answered in the first frame
         var mail = plate.Owner.AddComponent<EmailManager>();
-        address.Text = CurrentLanguage(scene) == Language.Chinese ? mail.ChineseBeforeAnswer : mail.EnglishBeforeAnswer;
+        address.Text = LanguageOf(scene) == Language.Chinese ? mail.ChineseBeforeAnswer : mail.EnglishBeforeAnswer;
         address.FontSize = 24;
         address.Color = Palette.Ink;
         mail.Label = address;

@@ -75,10 +75,9 @@ internal static class SceneKit
     /// </summary>
     public static Language LanguageOf(Scene scene)
     {
-        var m = TextTranslatorManager.instance;
-        if (m is not null && m.Engine == scene.Engine && SceneObject.Exists(m.Owner))
+        if (HasLiveManager(scene))
         {
-            return m.language;
+            return TextTranslatorManager.instance.language;
         }
         for (int i = 0; i < scene.Roots.Count; i++)
         {
@@ -88,6 +87,13 @@ internal static class SceneKit
             }
         }
         return Language.English;
+    }
+
+    /// <summary>The run's registered translation manager is alive in this scene's engine.</summary>
+    public static bool HasLiveManager(Scene scene)
+    {
+        var m = TextTranslatorManager.instance;
+        return m is not null && m.Engine == scene.Engine && SceneObject.Exists(m.Owner);
     }
 
     /// <summary>A button with a translated label; <paramref name="onClick"/> is its press action.</summary>
