@@ -58,7 +58,7 @@ public static class WindowPlayer
             Raylib.SetWindowMinSize(320, 180);
             engine.Log.Info($"Renderer: {GlInfo.Renderer()}, multisampling {(msaa ? "4x" : "off")}, quality {RenderQualities.Name(QualityOf(options, session.Settings.Player))}");
             using var font = GameFont.Upload(fontPending.GetAwaiter().GetResult(), engine.Log);
-            // the first frame is the scene's fade from the sky colour, so it is drawn plain; the shadow, edge and
+            // the first frame is all the scene's fade from the sky colour (see the loop), so the shadow, edge and
             // contact shaders compile after it, which keeps them out of the time to the first frame
             using var scene = new SceneRenderer(RenderQualities.Effects(RenderQuality.Low), msaa, shapesPending.GetAwaiter().GetResult());
             var ui = new UiRenderer(font);
@@ -139,8 +139,16 @@ public static class WindowPlayer
 
             // draw
             Raylib.BeginDrawing();
-            scene.Draw(engine);
-            ui.Draw(engine);
+            // a scene's first frame is all fade: drawing the meshes and shaders under it would only delay it
+            if (MotionRenderer.Covers(motion, engine))
+            {
+                MotionRenderer.DrawCovered(engine);
+            }
+            else
+            {
+                scene.Draw(engine);
+                ui.Draw(engine);
+            }
             motionRenderer.Draw(motion, engine, audio);
             ring.Draw(engine.Screen);
             overlay.Draw(session.Host, engine.Screen);

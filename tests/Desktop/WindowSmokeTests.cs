@@ -79,4 +79,38 @@ public sealed class WindowSmokeTests
         }
         Assert.True(clearPixels < width * height / 100, $"{clearPixels} pixels of {window} show the clear colour through the room");
     }
+
+    [DisplayTheory]
+    [InlineData(1, 1)]
+    [InlineData(2, 100)]
+    public void A_scenes_first_frame_is_its_fade_colour_alone_and_the_next_shows_the_scene(int frames, int minColours)
+    {
+        // the frame the fade covers whole is drawn as its colour alone; the very next must draw the scene again
+        using var dir = new TempFolder();
+        string shot = dir.File("shot.png");
+        var run = PlayerProcess.Run(dir.Path, new List<string>
+        {
+            "--frames", frames.ToString(), "--fixed-step", "0.0166667", "--screenshot", shot,
+            "--prefs", dir.File("prefs.json"), "--language", "en", "--seed", "3",
+        });
+        Assert.True(run.ExitCode == 0, run.ToString());
+
+        var image = PngImage.Load(shot);
+        var sky = GameScenes.BackgroundColor;
+        var fade = ((byte)(sky.R * 255 + 0.5f), (byte)(sky.G * 255 + 0.5f), (byte)(sky.B * 255 + 0.5f));
+        var colours = new HashSet<int>();
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                var p = image.Pixel(x, y);
+                colours.Add(p.R << 16 | p.G << 8 | p.B);
+            }
+        }
+        Assert.True(colours.Count >= minColours, $"{colours.Count} colours after {frames} frames");
+        if (minColours == 1)
+        {
+            Assert.Equal(new[] { fade.Item1 << 16 | fade.Item2 << 8 | fade.Item3 }, colours);
+        }
+    }
 }

@@ -35,12 +35,22 @@ public sealed class MotionRenderer
             DrawParticle(live[i]);
         }
         float fade = motion.FadeAlpha;
-        if (fade > 0.002f)
+        if (fade > 0.002f && !Covers(motion, engine))
         {
-            var colour = (engine.MainCamera?.Background ?? GameScenes.BackgroundColor).ToColor();
-            Raylib.DrawRectangle(0, 0, engine.Screen.Width, engine.Screen.Height, colour.Scaled(1f, fade));
+            Raylib.DrawRectangle(0, 0, engine.Screen.Width, engine.Screen.Height, FadeColour(engine).Scaled(1f, fade));
         }
     }
+
+    /// <summary>
+    /// The scene fade hides the whole frame (the first frame of every scene): nothing under it need be drawn,
+    /// and <see cref="DrawCovered"/> gives the same pixels.
+    /// </summary>
+    public static bool Covers(MotionLayer motion, GameEngine engine) => motion.FadeAlpha >= 1f && FadeColour(engine).A == 255;
+
+    /// <summary>The frame the fade covers: its colour alone, in place of the scene, the interface and the fade.</summary>
+    public static void DrawCovered(GameEngine engine) => Raylib.ClearBackground(FadeColour(engine));
+
+    private static Color FadeColour(GameEngine engine) => (engine.MainCamera?.Background ?? GameScenes.BackgroundColor).ToColor();
 
     private static void DrawParticle(in Particle p)
     {
