@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace FridgeStocker.Desktop;
@@ -6,8 +5,8 @@ namespace FridgeStocker.Desktop;
 /// <summary>
 /// Turns a depth texture into a comparing one (sampler2DShadow), which raylib has no call for. With linear
 /// filtering the driver compares and blends 2x2 texels in one lookup, far cheaper on a software renderer than
-/// four fetches compared by the shader. glTexParameteri is OpenGL 1.0, exported by the system's GL library
-/// itself, so no extension loader is needed; where it cannot be found, the shader compares by hand.
+/// four fetches compared by the shader. glTexParameteri comes from <see cref="GlExports"/>; where it cannot be
+/// found, the shader compares by hand.
 /// </summary>
 public static unsafe class GlCompare
 {
@@ -19,8 +18,6 @@ public static unsafe class GlCompare
     private const int MinFilter = 0x2801;
     private const int MagFilter = 0x2800;
     private const int Linear = 0x2601;
-
-    private static readonly string[] s_libraries = { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" };
 
     /// <summary>Makes the texture compare on lookup; false (and nothing changed) where GL could not be reached.</summary>
     public static bool Enable(uint texture)
@@ -39,15 +36,5 @@ public static unsafe class GlCompare
         return true;
     }
 
-    private static delegate* unmanaged<int, int, int, void> Find()
-    {
-        foreach (string name in s_libraries)
-        {
-            if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glTexParameteri", out var fn))
-            {
-                return (delegate* unmanaged<int, int, int, void>)fn;
-            }
-        }
-        return null;
-    }
+    private static delegate* unmanaged<int, int, int, void> Find() => (delegate* unmanaged<int, int, int, void>)GlExports.Find("glTexParameteri");
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FridgeStocker.Engine;
+using FridgeStocker.Player;
 using Raylib_cs;
 
 namespace FridgeStocker.Desktop;
@@ -16,6 +17,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Meshes larger than this across (the room's floor and wall) receive the sun's shadow but cast none.</summary>
     public const float MaxCasterRadius = 8f;
+
+    // the solids are handed to the driver in runs of this many, so a software renderer's threads shade the
+    // first runs while the rest are still being sent, instead of all of them waiting for the last
+    private const int FlushEvery = 32;
 
     private readonly MeshLibrary _meshes;
     private readonly bool _multisampled;
@@ -113,7 +118,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         var position = cam.Owner.Position;
-        Collect(engine, position, cam.FieldOfView, height);
+        // mesh detail follows the pixels the 3D part is drawn at, which the edge pass may cap
+        int sceneHeight = _fxaa is null ? height : SceneResolution.For(width, height, _effects.MaxScenePixels).Height;
+        Collect(engine, position, cam.FieldOfView, sceneHeight);
         if (!ReferenceEquals(engine.Scenes.ActiveScene, _lastScene))
         {
             _lastScene = engine.Scenes.ActiveScene;
@@ -126,7 +133,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var (lamp, lampAmount) = InteriorLight.Of(engine);
         _shader.SetColdLight(lamp, lampAmount);
 
-        _fxaa?.Begin(width, height);
+        _fxaa?.Begin(width, height, _effects.MaxScenePixels);
         Raylib.ClearBackground(cam.Background.ToColor());
         var view = new Camera3D
         {
@@ -143,10 +150,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             int i = _order[k];
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = engine.Renderers[i].Color.WithAlpha(1f).ToColor();
             Raylib.DrawMesh(_meshes[_kind[i], _detail[i]], _material, _model[i]);
+            if (k % FlushEvery == FlushEvery - 1)
+            {
+                GlExports.Flush();
+            }
         }
         _contacts?.Draw(_centre.AsSpan(0, _count), _half.AsSpan(0, _count));
         DrawDebugLines(engine);
-        DrawGhosts(engine, position, cam.FieldOfView, height);
+        DrawGhosts(engine, position, cam.FieldOfView, sceneHeight);
         Raylib.EndMode3D();
         _fxaa?.End();
     }

@@ -7,7 +7,8 @@ namespace FridgeStocker.Player;
 /// <param name="Fxaa">Smooths edges with a post-process where multisampling is off.</param>
 /// <param name="ParticleFraction">Share of the particles that effects emit, 0..1.</param>
 /// <param name="DetailScale">Multiplies a mesh's size on screen before its detail is chosen.</param>
-public readonly record struct RenderEffects(int ShadowMapSize, int ShadowFilterTaps, bool ContactShadows, bool Fxaa, float ParticleFraction, float DetailScale)
+/// <param name="MaxScenePixels">With the edge pass on, the most pixels the 3D part is drawn at (see <see cref="SceneResolution"/>); 0 for the window's own.</param>
+public readonly record struct RenderEffects(int ShadowMapSize, int ShadowFilterTaps, bool ContactShadows, bool Fxaa, float ParticleFraction, float DetailScale, int MaxScenePixels = 0)
 {
     public bool Shadows => ShadowMapSize > 0;
 }

@@ -8,6 +8,9 @@ public static class RenderQualities
 {
     public const RenderQuality Default = RenderQuality.High;
 
+    /// <summary>The pixels of a 1280x720 frame, the most the 3D part of high is drawn at where the edge pass runs.</summary>
+    public const int HighScenePixels = 1280 * 720;
+
     public static string Name(RenderQuality quality) => quality switch
     {
         RenderQuality.Low => "low",
@@ -40,7 +43,8 @@ public static class RenderQualities
         // no shadow pass, no post-process, few particles, coarse meshes a little sooner
         RenderQuality.Low => new RenderEffects(ShadowMapSize: 0, ShadowFilterTaps: 0, ContactShadows: false, Fxaa: false, ParticleFraction: 0.3f, DetailScale: 0.6f),
         RenderQuality.Medium => new RenderEffects(ShadowMapSize: 1024, ShadowFilterTaps: 1, ContactShadows: true, Fxaa: false, ParticleFraction: 0.65f, DetailScale: 0.8f),
-        RenderQuality.High => new RenderEffects(ShadowMapSize: 1024, ShadowFilterTaps: 4, ContactShadows: true, Fxaa: true, ParticleFraction: 1f, DetailScale: 1f),
+        // the 3D part at most at 1280x720's pixels: a larger window keeps the frame rate of that size
+        RenderQuality.High => new RenderEffects(ShadowMapSize: 1024, ShadowFilterTaps: 4, ContactShadows: true, Fxaa: true, ParticleFraction: 1f, DetailScale: 1f, MaxScenePixels: HighScenePixels),
         _ => throw new ArgumentOutOfRangeException(nameof(quality), quality, "no such quality"),
     };
 }

@@ -113,4 +113,41 @@ public sealed class WindowSmokeTests
             Assert.Equal(new[] { fade.Item1 << 16 | fade.Item2 << 8 | fade.Item3 }, colours);
         }
     }
+
+    [DisplayTheory]
+    [InlineData("1280x720")]  // the filter at the window's size
+    [InlineData("1600x900")]  // the 3D part drawn at 1280x720 and spread over the window
+    public void The_edge_pass_gives_the_multisampled_frame_within_a_few_levels(string window)
+    {
+        // where multisampling is off the 3D part goes through a texture and a filter to the screen: a slip in
+        // that copy (flipped, shifted, stretched, a corner left out) shows as a large mean difference
+        using var dir = new TempFolder();
+        PngImage Shot(string msaa)
+        {
+            string shot = dir.File($"shot-{msaa}.png");
+            var run = PlayerProcess.Run(dir.Path, new List<string>
+            {
+                "--frames", "60", "--fixed-step", "0.0166667", "--window", window, "--screenshot", shot, "--quality", "high",
+                "--prefs", dir.File($"prefs-{msaa}.json"), "--language", "en", "--seed", "3",
+            }, new Dictionary<string, string?> { [FridgeStocker.Player.MultisamplePolicy.Variable] = msaa });
+            Assert.True(run.ExitCode == 0, run.ToString());
+            return PngImage.Load(shot);
+        }
+        var smoothed = Shot("0");
+        var multisampled = Shot("1");
+
+        Assert.Equal((multisampled.Width, multisampled.Height), (smoothed.Width, smoothed.Height));
+        long sum = 0;
+        for (int y = 0; y < smoothed.Height; y++)
+        {
+            for (int x = 0; x < smoothed.Width; x++)
+            {
+                var a = smoothed.Pixel(x, y);
+                var b = multisampled.Pixel(x, y);
+                sum += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+            }
+        }
+        double mean = sum / (3.0 * smoothed.Width * smoothed.Height);
+        Assert.True(mean < 4.0, $"mean difference {mean:F2} levels of 255 at {window}");
+    }
 }
