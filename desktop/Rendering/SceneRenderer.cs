@@ -84,7 +84,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             _contacts = new ContactShadows();
         }
-        if (effects.Fxaa && !_multisampled)
+        if ((effects.Fxaa || effects.MaxScenePixels > 0) && !_multisampled)
         {
             _fxaa = new FxaaPass();
         }
@@ -118,8 +118,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         var position = cam.Owner.Position;
-        // mesh detail follows the pixels the 3D part is drawn at, which the edge pass may cap
-        int sceneHeight = _fxaa is null ? height : SceneResolution.For(width, height, _effects.MaxScenePixels).Height;
+        // the 3D part goes through the edge pass's texture for smoothing, or to be drawn smaller than a large
+        // window; mesh detail follows the pixels it is drawn at
+        var (sceneWidth, sceneHeight) = _fxaa is null ? (width, height) : SceneResolution.For(width, height, _effects.MaxScenePixels);
+        var fxaa = _effects.Fxaa || sceneWidth != width || sceneHeight != height ? _fxaa : null;
         Collect(engine, position, cam.FieldOfView, sceneHeight);
         if (!ReferenceEquals(engine.Scenes.ActiveScene, _lastScene))
         {
@@ -133,7 +135,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var (lamp, lampAmount) = InteriorLight.Of(engine);
         _shader.SetColdLight(lamp, lampAmount);
 
-        _fxaa?.Begin(width, height, _effects.MaxScenePixels);
+        fxaa?.Begin(width, height, _effects.MaxScenePixels);
         Raylib.ClearBackground(cam.Background.ToColor());
         var view = new Camera3D
         {
@@ -159,7 +161,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawDebugLines(engine);
         DrawGhosts(engine, position, cam.FieldOfView, sceneHeight);
         Raylib.EndMode3D();
-        _fxaa?.End();
+        fxaa?.End();
     }
 
     /// <summary>

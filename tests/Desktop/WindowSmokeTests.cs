@@ -115,9 +115,10 @@ public sealed class WindowSmokeTests
     }
 
     [DisplayTheory]
-    [InlineData("1280x720")]  // the filter at the window's size
-    [InlineData("1600x900")]  // the 3D part drawn at 1280x720 and spread over the window
-    public void The_edge_pass_gives_the_multisampled_frame_within_a_few_levels(string window)
+    [InlineData("1280x720", "high")]    // the filter at the window's size
+    [InlineData("1600x900", "high")]    // the 3D part drawn at 1280x720 and spread over the window
+    [InlineData("1600x900", "medium")]  // the same, though medium does not smooth at the window's size
+    public void The_edge_pass_gives_the_multisampled_frame_within_a_few_levels(string window, string quality)
     {
         // where multisampling is off the 3D part goes through a texture and a filter to the screen: a slip in
         // that copy (flipped, shifted, stretched, a corner left out) shows as a large mean difference
@@ -127,7 +128,7 @@ public sealed class WindowSmokeTests
             string shot = dir.File($"shot-{msaa}.png");
             var run = PlayerProcess.Run(dir.Path, new List<string>
             {
-                "--frames", "60", "--fixed-step", "0.0166667", "--window", window, "--screenshot", shot, "--quality", "high",
+                "--frames", "60", "--fixed-step", "0.0166667", "--window", window, "--screenshot", shot, "--quality", quality,
                 "--prefs", dir.File($"prefs-{msaa}.json"), "--language", "en", "--seed", "3",
             }, new Dictionary<string, string?> { [FridgeStocker.Player.MultisamplePolicy.Variable] = msaa });
             Assert.True(run.ExitCode == 0, run.ToString());
@@ -148,6 +149,6 @@ public sealed class WindowSmokeTests
             }
         }
         double mean = sum / (3.0 * smoothed.Width * smoothed.Height);
-        Assert.True(mean < 4.0, $"mean difference {mean:F2} levels of 255 at {window}");
+        Assert.True(mean < 4.0, $"mean difference {mean:F2} levels of 255 at {window}, {quality}");
     }
 }
