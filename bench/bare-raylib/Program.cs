@@ -123,7 +123,7 @@ public static class Program
                 shader.SetShadow(shadows.ViewProjection, shadows.Size, shadows.TexelSize * 1.5f, 0.02f / Math.Max(shadows.DepthRange, 1f));
             }
             Raylib.BeginDrawing();
-            fxaa?.Begin(width, height);
+            fxaa?.Begin(width, height, effects.MaxScenePixels);
             Raylib.ClearBackground(new Color(231, 240, 247, 255));
             Raylib.BeginMode3D(camera);
             for (int k = 0; k < BenchLayout.MeshCount; k++)
@@ -131,6 +131,10 @@ public static class Program
                 int i = order[k];
                 material.Maps[(int)MaterialMapIndex.Albedo].Color = colours[i];
                 Raylib.DrawMesh(meshes[BenchLayout.Kind(i), details[i]], material, models[i]);
+                if (k % SceneRenderer.FlushEvery == SceneRenderer.FlushEvery - 1)
+                {
+                    GlExports.Flush();
+                }
             }
             Raylib.EndMode3D();
             fxaa?.End();

@@ -18,9 +18,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes larger than this across (the room's floor and wall) receive the sun's shadow but cast none.</summary>
     public const float MaxCasterRadius = 8f;
 
-    // the solids are handed to the driver in runs of this many, so a software renderer's threads shade the
-    // first runs while the rest are still being sent, instead of all of them waiting for the last
-    private const int FlushEvery = 32;
+    /// <summary>
+    /// The solids are handed to the driver in runs of this many, so a software renderer's threads shade the
+    /// first runs while the rest are still being sent, instead of all of them waiting for the last.
+    /// </summary>
+    public const int FlushEvery = 32;
 
     private readonly MeshLibrary _meshes;
     private readonly bool _multisampled;
