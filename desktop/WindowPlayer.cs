@@ -19,6 +19,7 @@ public static class WindowPlayer
         Task<GameSession> pending;
         Task<FontPixels> fontPending;
         Task<MeshData?[]> shapesPending;
+        Task<MotionRenderer> motionPending;
         bool msaa;
         using (var probe = DisplayProbe.Open())
         {
@@ -35,6 +36,8 @@ public static class WindowPlayer
             fontPending = Task.Run(static () => GameFont.Prepare(AppContext.BaseDirectory));
             // and the meshes' vertices (only their upload needs the window)
             shapesPending = Task.Run(MeshLibrary.BuildShapes);
+            // and the cheer and the gentle note, synthesised sample by sample
+            motionPending = Task.Run(static () => new MotionRenderer());
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
             if (msaa)
@@ -78,7 +81,7 @@ public static class WindowPlayer
             var overlay = new HostOverlayRenderer(font, session.Privacy, () => TextTranslatorManager.instance?.language ?? session.Settings.Language);
             var debug = new DebugView(font);
             session.Start();
-            Loop(session, input, auto, options, scene, ui, new FocusRing(focus), overlay, debug, audio);
+            Loop(session, input, auto, options, scene, ui, new FocusRing(focus), overlay, debug, audio, motionPending.GetAwaiter().GetResult());
         }
         finally
         {
@@ -96,7 +99,7 @@ public static class WindowPlayer
         }
     }
 
-    private static void Loop(GameSession session, HostAwareInput input, AutoPlayer? auto, PlayerOptions options, SceneRenderer scene, UiRenderer ui, FocusRing ring, HostOverlayRenderer overlay, DebugView debug, RaylibAudio audio)
+    private static void Loop(GameSession session, HostAwareInput input, AutoPlayer? auto, PlayerOptions options, SceneRenderer scene, UiRenderer ui, FocusRing ring, HostOverlayRenderer overlay, DebugView debug, RaylibAudio audio, MotionRenderer motionRenderer)
     {
         var engine = session.Engine;
         var clock = new FrameClock(options.FixedStep);
@@ -105,7 +108,6 @@ public static class WindowPlayer
         var window = new WindowSettings();
         // motion drawn over the state: it reads the engine after its frame and never writes to it
         var motion = new MotionLayer();
-        var motionRenderer = new MotionRenderer();
         scene.Motion = motion.Stow;
         ui.Motion = new UiMotion(motion.Appear);
         int frame = 0;
