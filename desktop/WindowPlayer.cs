@@ -80,8 +80,9 @@ public static class WindowPlayer
             engine.Screen = CurrentScreen();
             var overlay = new HostOverlayRenderer(font, session.Privacy, () => TextTranslatorManager.instance?.language ?? session.Settings.Language);
             var debug = new DebugView(font);
+            var motionRenderer = motionPending.GetAwaiter().GetResult();
             session.Start();
-            Loop(session, input, auto, options, scene, ui, new FocusRing(focus), overlay, debug, audio, motionPending.GetAwaiter().GetResult());
+            Loop(session, input, auto, options, scene, ui, new FocusRing(focus), overlay, debug, audio, motionRenderer);
         }
         finally
         {

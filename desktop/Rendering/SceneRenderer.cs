@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace FridgeStocker.Desktop;
 
 /// <summary>
-/// Draws the 3D part of a frame: the sun's shadow map, then (into the edge-smoothing texture where that is on)
+/// Draws the 3D scene of a frame: the sun's shadow map, then (into the edge-smoothing texture where that is on)
 /// the camera's background, every visible mesh renderer lit and shadowed, nearest first so hidden pixels
 /// are never shaded, the contact patches, the debug lines, and last the ghosts (see-through, without writing
 /// depth, so solids behind them show). Each mesh is drawn at the detail its size on screen needs.
@@ -120,7 +120,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         var position = cam.Owner.Position;
-        // the 3D part goes through the edge pass's texture for smoothing, or to be drawn smaller than a large
+        // the 3D scene goes through the edge pass's texture for smoothing, or to be drawn smaller than a large
         // window; mesh detail follows the pixels it is drawn at
         var (sceneWidth, sceneHeight) = _fxaa is null ? (width, height) : SceneResolution.For(width, height, _effects.MaxScenePixels);
         var fxaa = _effects.Fxaa || sceneWidth != width || sceneHeight != height ? _fxaa : null;

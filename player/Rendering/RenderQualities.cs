@@ -8,7 +8,7 @@ public static class RenderQualities
 {
     public const RenderQuality Default = RenderQuality.High;
 
-    /// <summary>The pixels of a 1280x720 frame, the most the 3D part of medium and high is drawn at without multisampling.</summary>
+    /// <summary>The pixels of a 1280x720 frame, the most the 3D scene of medium and high is drawn at without multisampling.</summary>
     public const int MaxScenePixels = 1280 * 720;
 
     public static string Name(RenderQuality quality) => quality switch
@@ -42,7 +42,7 @@ public static class RenderQualities
     {
         // no shadow pass, no post-process, few particles, coarse meshes a little sooner
         RenderQuality.Low => new RenderEffects(ShadowMapSize: 0, ShadowFilterTaps: 0, ContactShadows: false, Fxaa: false, ParticleFraction: 0.3f, DetailScale: 0.6f),
-        // medium and high draw the 3D part at most at 1280x720's pixels, so a larger window keeps the frame rate
+        // medium and high draw the 3D scene at most at 1280x720's pixels, so a larger window keeps the frame rate
         // of that size (low's plain frame is cheaper at its full size than the spreading pass)
         RenderQuality.Medium => new RenderEffects(ShadowMapSize: 1024, ShadowFilterTaps: 1, ContactShadows: true, Fxaa: false, ParticleFraction: 0.65f, DetailScale: 0.8f, MaxScenePixels: MaxScenePixels),
         RenderQuality.High => new RenderEffects(ShadowMapSize: 1024, ShadowFilterTaps: 4, ContactShadows: true, Fxaa: true, ParticleFraction: 1f, DetailScale: 1f, MaxScenePixels: MaxScenePixels),

@@ -116,11 +116,11 @@ public sealed class WindowSmokeTests
 
     [DisplayTheory]
     [InlineData("1280x720", "high")]    // the filter at the window's size
-    [InlineData("1600x900", "high")]    // the 3D part drawn at 1280x720 and spread over the window
+    [InlineData("1600x900", "high")]    // the 3D scene drawn at 1280x720 and spread over the window
     [InlineData("1600x900", "medium")]  // the same, though medium does not smooth at the window's size
     public void The_edge_pass_gives_the_multisampled_frame_within_a_few_levels(string window, string quality)
     {
-        // where multisampling is off the 3D part goes through a texture and a filter to the screen: a slip in
+        // where multisampling is off the 3D scene goes through a texture and a filter to the screen: a slip in
         // that copy (flipped, shifted, stretched, a corner left out) shows as a large mean difference
         using var dir = new TempFolder();
         PngImage Shot(string msaa)

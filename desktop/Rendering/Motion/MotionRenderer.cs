@@ -29,13 +29,15 @@ public sealed class MotionRenderer
         {
             audio.PlayClip(_gentle, GentleVolume);
         }
-        var live = motion.Particles.Live;
+        // a frame the fade covers shows nothing under it, particles included
+        bool covered = Covers(motion, engine);
+        var live = covered ? default : motion.Particles.Live;
         for (int i = 0; i < live.Length; i++)
         {
             DrawParticle(live[i]);
         }
         float fade = motion.FadeAlpha;
-        if (fade > 0.002f && !Covers(motion, engine))
+        if (fade > 0.002f && !covered)
         {
             Raylib.DrawRectangle(0, 0, engine.Screen.Width, engine.Screen.Height, FadeColour(engine).Scaled(1f, fade));
         }
