@@ -78,7 +78,7 @@ public sealed class EmailManager : Component, ILanguageListener
     }
 
     // Chinese where no manager says otherwise
-    private bool English() => IsLiveHere(TextTranslatorManager.instance) && TextTranslatorManager.instance.language == Language.English;
+    private bool English() => TextTranslatorManager.IsEnglishFor(this);
 
     /// <summary>Shows the last answer again under the new language's label, or the scene's text in that language.</summary>
     public void OnLanguageChanged()

@@ -68,7 +68,7 @@ public sealed class SettingsPanel : Component, ILanguageListener
 
     private void Write()
     {
-        bool en = IsLiveHere(TextTranslatorManager.instance) && TextTranslatorManager.instance.language == Language.English;
+        bool en = TextTranslatorManager.IsEnglishFor(this);
         string percent = ((int)MathF.Round(Player.Volume * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
         VolumeText.Text = (en ? "Volume " : "音量 ") + percent;
         SoundText.Text = en ? (Player.Muted ? "Sound: off" : "Sound: on") : (Player.Muted ? "声音：关" : "声音：开");

@@ -23,6 +23,16 @@ public sealed class TextTranslatorManager : Component
         languageList = list;
     }
 
+    /// <summary>
+    /// True if the current manager is live in <paramref name="asker"/>'s engine and set to English; Chinese is
+    /// the answer everywhere else, including when no manager is live there.
+    /// </summary>
+    public static bool IsEnglishFor(Component asker)
+    {
+        var current = instance;
+        return asker.IsLiveHere(current) && current.language == Language.English;
+    }
+
     protected override void OnCreate()
     {
         // The newest manager wins; earlier ones stay alive but unregistered.
