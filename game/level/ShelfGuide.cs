@@ -107,12 +107,12 @@ public sealed class ShelfGuide : Component
     {
         _age += Time.DeltaTime;
         int kind = FridgeCompartments.SelectedKind();
-        Survey(kind);
+        bool usedUp = kind >= 0 && GoodsKinds.Counter((GoodsKind)kind) >= GoodsKinds.Total((GoodsKind)kind);
+        Survey(kind, usedUp);
         bool show = kind >= 0 && !_checking;
         bool doorOpen = FridgeCompartments.DoorOpen();
         float pulse = 1f + 0.14f * MathF.Sin(_age * 6f);
         var colour = kind >= 0 ? KindColors[kind] : Rgba.White;
-        bool usedUp = kind >= 0 && GoodsKinds.Counter((GoodsKind)kind) >= GoodsKinds.Total((GoodsKind)kind);
         for (int c = 0; c < Marks.Length; c++)
         {
             bool open = FridgeCompartments.At(c).Opened;
@@ -152,7 +152,7 @@ public sealed class ShelfGuide : Component
     }
 
     /// <summary>Which compartments hold a place that can take the selected kind now, and the lowest of each.</summary>
-    private void Survey(int kind)
+    private void Survey(int kind, bool usedUp)
     {
         for (int c = 0; c < _free.Length; c++)
         {
@@ -160,7 +160,7 @@ public sealed class ShelfGuide : Component
             _lowest[c] = null;
         }
         // the same test as each place's own, asked once for the kind rather than once per place
-        if (kind < 0 || GoodsKinds.Counter((GoodsKind)kind) >= GoodsKinds.Total((GoodsKind)kind))
+        if (kind < 0 || usedUp)
         {
             return;
         }
