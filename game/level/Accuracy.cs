@@ -1,4 +1,3 @@
-using System.Globalization;
 using FridgeStocker.Engine;
 
 namespace FridgeStocker.Game;
@@ -30,7 +29,7 @@ public sealed class Accuracy : Component
         while (step <= UIManager._UIManager.AccuracyValue)
         {
             yield return 0.05f;
-            UIManager._UIManager.AccuracyText.Text = step.ToString(CultureInfo.InvariantCulture) + "%";
+            UIManager._UIManager.AccuracyText.Text = NumberTexts.Percent(step);
             UIManager._UIManager.Fridge.FillAmount += 0.01f;
             step++;
         }

@@ -28,7 +28,6 @@ public sealed class GoalMeter : Component
 
     private const float GainSeconds = 1.6f;
 
-    private static readonly string[] s_percents = NumberTexts.Table("", "%", 100);
     private static readonly string[] s_gains = NumberTexts.Table("+", "%", 100);
 
     private int _shown;
@@ -82,6 +81,6 @@ public sealed class GoalMeter : Component
         int clamped = Math.Clamp(accuracy, 0, 100);
         Bar.FillAmount = clamped / 100f;
         Bar.Color = clamped >= PassMark ? Rgba.FromBytes(76, 175, 110) : Rgba.FromBytes(80, 150, 230);
-        Percent.Text = s_percents[clamped];
+        Percent.Text = NumberTexts.Percent(clamped);
     }
 }

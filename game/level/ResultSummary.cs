@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using FridgeStocker.Engine;
 
@@ -47,10 +46,10 @@ public sealed class ResultSummary : Component
         {
             Stars[i].Color = i < stars ? Earned : Unearned;
         }
-        Percent.Text = accuracy.ToString(CultureInfo.InvariantCulture) + "%";
+        Percent.Text = NumberTexts.Percent(accuracy);
         if (Missing is not null)
         {
-            Missing.Text = Math.Max(0, GoalMeter.PassMark - accuracy).ToString(CultureInfo.InvariantCulture) + "%";
+            Missing.Text = NumberTexts.Percent(Math.Max(0, GoalMeter.PassMark - accuracy));
         }
     }
 }
