@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using FridgeStocker.Tests.Support;
 namespace FridgeStocker.Tests.Desktop;
 
 /// <summary>A copy of the player with a damaged asset ends with one line naming the file, never a native crash.</summary>

@@ -1,3 +1,4 @@
+using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Desktop;
 

@@ -1,6 +1,7 @@
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
 using FridgeStocker.Game.Scenes;
+using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Desktop;
 

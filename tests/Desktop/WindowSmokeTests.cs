@@ -1,4 +1,5 @@
 using FridgeStocker.Game.Scenes;
+using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Desktop;
 

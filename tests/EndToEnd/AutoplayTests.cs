@@ -1,7 +1,6 @@
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
 using FridgeStocker.Game.Scenes;
-using FridgeStocker.Tests.Desktop;
 using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.EndToEnd;

@@ -1,22 +1,22 @@
 using FridgeStocker.Engine;
+using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Engine;
 
 public sealed class FilePreferencesTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "fridge-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("fridge-prefs-");
     private readonly DebugLog _log = new();
     private readonly MemoryLogSink _lines = new();
 
     public FilePreferencesTests()
     {
-        Directory.CreateDirectory(_dir);
         _log.AddSink(_lines);
     }
 
-    private string PrefsPath => Path.Combine(_dir, "prefs.json");
+    private string PrefsPath => _temp.File("prefs.json");
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public void Values_written_by_one_store_are_read_by_the_next()
@@ -48,7 +48,7 @@ public sealed class FilePreferencesTests : IDisposable
         prefs.SetInt("b", 2);
         prefs.Save();
 
-        Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(_dir).Select(Path.GetFileName));
+        Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(_temp.Path).Select(Path.GetFileName));
         Assert.Equal(2, new FilePreferences(PrefsPath, _log).GetInt("b"));
     }
 
@@ -81,7 +81,7 @@ public sealed class FilePreferencesTests : IDisposable
     public void An_unwritable_location_warns_once_and_the_values_stay_readable()
     {
         // a plain file where the folder should be: no user, root included, can write below it
-        string blocker = Path.Combine(_dir, "blocker");
+        string blocker = _temp.File("blocker");
         File.WriteAllText(blocker, "");
         var prefs = new FilePreferences(Path.Combine(blocker, "prefs.json"), _log);
 
@@ -117,14 +117,14 @@ public sealed class FilePreferencesTests : IDisposable
     public void Whatever_holds_the_temporary_name_is_never_written_through(string what)
     {
         string temp = PrefsPath + ".tmp";
-        string victim = Path.Combine(_dir, "victim.txt");
-        string folder = Path.Combine(_dir, "folder");
+        string victim = _temp.File("victim.txt");
+        string folder = _temp.File("folder");
         Directory.CreateDirectory(folder);
         File.WriteAllText(victim, "keep me");
         switch (what)
         {
             case "a link to another file": File.CreateSymbolicLink(temp, victim); break;
-            case "a link to a file that does not exist": File.CreateSymbolicLink(temp, Path.Combine(_dir, "planted.txt")); break;
+            case "a link to a file that does not exist": File.CreateSymbolicLink(temp, _temp.File("planted.txt")); break;
             case "a link to a folder": Directory.CreateSymbolicLink(temp, folder); break;
             default: File.WriteAllText(temp, "{ torn"); break;
         }
@@ -133,7 +133,7 @@ public sealed class FilePreferencesTests : IDisposable
         prefs.SetInt("level", 5);
 
         Assert.True(File.ReadAllText(victim) == "keep me", what);
-        Assert.False(File.Exists(Path.Combine(_dir, "planted.txt")), what);
+        Assert.False(File.Exists(_temp.File("planted.txt")), what);
         Assert.Empty(Directory.GetFileSystemEntries(folder));
         Assert.False(File.Exists(temp) || new FileInfo(temp).LinkTarget is not null, what);
         Assert.Equal(5, new FilePreferences(PrefsPath, _log).GetInt("level"));
@@ -144,7 +144,7 @@ public sealed class FilePreferencesTests : IDisposable
     [Fact]
     public void A_preference_file_that_is_a_link_is_written_through_to_its_target_and_stays_a_link()
     {
-        string real = Path.Combine(_dir, "real", "prefs.json");
+        string real = Path.Combine(_temp.Path, "real", "prefs.json");
         Directory.CreateDirectory(Path.GetDirectoryName(real)!);
         File.WriteAllText(real, "{\"level\":2}");
         File.CreateSymbolicLink(PrefsPath, real);
@@ -164,7 +164,7 @@ public sealed class FilePreferencesTests : IDisposable
     public void A_link_to_a_file_not_made_yet_is_a_fresh_store_that_writes_its_target_and_stays_a_link()
     {
         // a dangling link is no corrupt file: nothing to set aside, and the first write makes its target
-        string real = Path.Combine(_dir, "synced", "prefs.json");
+        string real = Path.Combine(_temp.Path, "synced", "prefs.json");
         File.CreateSymbolicLink(PrefsPath, real);
 
         var prefs = new FilePreferences(PrefsPath, _log);

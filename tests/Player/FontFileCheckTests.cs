@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using FridgeStocker.Tests.Desktop;
+using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Player;
 

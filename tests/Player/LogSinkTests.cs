@@ -1,5 +1,6 @@
 using FridgeStocker.Engine;
 using FridgeStocker.Tests.Desktop;
+using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Player;
 

@@ -1,4 +1,5 @@
 using FridgeStocker.Tests.Desktop;
+using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Player;
 

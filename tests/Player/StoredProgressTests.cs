@@ -1,5 +1,6 @@
 using System.Text.Json;
 using FridgeStocker.Tests.Desktop;
+using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Player;
 

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using FridgeStocker.Game.Layouts;
 using FridgeStocker.Game.Scenes;
+using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Game.Levels;
 
@@ -68,21 +69,14 @@ public sealed class LevelFileTests
     [MemberData(nameof(Unfinishable))]
     public void A_level_that_could_leave_the_player_without_the_next_level_button_is_refused_naming_the_file(string why, Func<string, string> change, int kinds)
     {
-        string folder = Directory.CreateTempSubdirectory("fridge-level-").FullName;
-        try
-        {
-            string path = Path.Combine(folder, "level1.txt");
-            string shipped = File.ReadAllText(Path.Combine(GameScenes.LevelFolder, "level1.txt")).Replace("\r\n", "\n");
-            File.WriteAllText(path, change(shipped));
-            Assert.NotEqual(shipped, File.ReadAllText(path));
+        using var folder = new TempFolder("fridge-level-");
+        string path = folder.File("level1.txt");
+        string shipped = File.ReadAllText(Path.Combine(GameScenes.LevelFolder, "level1.txt")).Replace("\r\n", "\n");
+        File.WriteAllText(path, change(shipped));
+        Assert.NotEqual(shipped, File.ReadAllText(path));
 
-            var e = Assert.Throws<LevelFormatException>(() => LevelFile.Load(path, FridgeLayout.Grids));
-            Assert.True(e.Message.StartsWith($"level1.txt: only {kinds} kinds have 5 goods and 5 places no other kind can take", StringComparison.Ordinal), $"{why}: {e.Message}");
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        var e = Assert.Throws<LevelFormatException>(() => LevelFile.Load(path, FridgeLayout.Grids));
+        Assert.True(e.Message.StartsWith($"level1.txt: only {kinds} kinds have 5 goods and 5 places no other kind can take", StringComparison.Ordinal), $"{why}: {e.Message}");
     }
 
     private static string Share(string text, string code, string with) =>

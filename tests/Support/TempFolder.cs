@@ -1,11 +1,11 @@
-namespace FridgeStocker.Tests.Desktop;
+namespace FridgeStocker.Tests.Support;
 
 /// <summary>A fresh folder per test, removed afterwards.</summary>
 public sealed class TempFolder : IDisposable
 {
-    public TempFolder()
+    public TempFolder(string prefix = "fridge-desktop-")
     {
-        Path = Directory.CreateTempSubdirectory("fridge-desktop-").FullName;
+        Path = Directory.CreateTempSubdirectory(prefix).FullName;
     }
 
     public string Path { get; }
