@@ -3,6 +3,7 @@ using FridgeStocker.Game;
 using FridgeStocker.Game.Layouts;
 using FridgeStocker.Game.Scenes;
 using FridgeStocker.Tests.Game.Levels;
+using FridgeStocker.Tests.Game.Fridge;
 using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Game.Guidance;
@@ -16,8 +17,6 @@ namespace FridgeStocker.Tests.Game.Guidance;
 public sealed class ShelfGuidanceTests
 {
     private static readonly IReadOnlyList<LevelLayout> s_levels = GameScenes.LoadLevels(GameScenes.LevelFolder);
-
-    private static readonly string[] s_compartments = ["topbox", "topbox2", "midbox1", "midbox2", "midbox3", "bottombox1", "bottombox2", "bottombox3"];
 
     private static GameHarness Level(int index)
     {
@@ -66,14 +65,14 @@ public sealed class ShelfGuidanceTests
 
         // nothing picked: no guidance
         g.Frame();
-        Assert.All(s_compartments, c => Assert.False(Marked(g, c), c));
+        Assert.All(FridgePlay.Compartments, c => Assert.False(Marked(g, c), c));
         Assert.False(g.Find("Mark Main Door").ActiveSelf);
 
         // picked with the door shut: the door is marked too
         g.Click("Basket " + GoodsKinds.Tag(kind));
         g.Frame();
         Assert.Equal(expected.Count > 0, g.Find("Mark Main Door").ActiveSelf);
-        foreach (var c in s_compartments)
+        foreach (var c in FridgePlay.Compartments)
         {
             Assert.True(expected.Contains(c) == Marked(g, c), $"level {level + 1}, {kind}, door shut: {c} marked {Marked(g, c)}");
         }
@@ -81,7 +80,7 @@ public sealed class ShelfGuidanceTests
         g.Click("Main Door");
         g.Advance(1.0);
         Assert.False(g.Find("Mark Main Door").ActiveSelf);
-        foreach (var c in s_compartments)
+        foreach (var c in FridgePlay.Compartments)
         {
             Assert.True(expected.Contains(c) == Marked(g, c), $"level {level + 1}, {kind}: {c} marked {Marked(g, c)}");
         }
@@ -130,7 +129,7 @@ public sealed class ShelfGuidanceTests
         // it says why: the basket is used up, not that the shelf lacks room
         Assert.False(note.GetChild(0).ActiveSelf);
         Assert.True(note.GetChild(1).ActiveSelf);
-        Assert.All(s_compartments, c => Assert.False(Marked(g, c), c));
+        Assert.All(FridgePlay.Compartments, c => Assert.False(Marked(g, c), c));
     }
 
     [Fact]
@@ -161,7 +160,7 @@ public sealed class ShelfGuidanceTests
         var expected = Expected(layout, play, GoodsKind.Strawbery);
         Assert.DoesNotContain("midbox2", expected);
         Assert.True(g.Find("No Place midbox2").ActiveSelf, "the open shelf whose packs the sandwiches cover says it has no place");
-        foreach (var c in s_compartments)
+        foreach (var c in FridgePlay.Compartments)
         {
             if (c != "midbox2")
             {

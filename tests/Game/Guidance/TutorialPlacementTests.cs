@@ -1,6 +1,7 @@
 using System.Numerics;
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
+using FridgeStocker.Tests.Game.Fridge;
 using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Game.Guidance;
@@ -13,8 +14,6 @@ namespace FridgeStocker.Tests.Game.Guidance;
 [Collection(SceneCollection.Name)]
 public sealed class TutorialPlacementTests
 {
-    private static readonly string[] s_compartments = ["topbox", "topbox2", "midbox1", "midbox2", "midbox3", "bottombox1", "bottombox2", "bottombox3"];
-
     private static readonly string[] s_baskets = ["cococream", "coke", "energydrink", "icecream", "sandwich", "strawbery"];
 
     [Theory]
@@ -30,7 +29,7 @@ public sealed class TutorialPlacementTests
         g.Frame();
         var steps = UIManager._UIManager.HandTutorial;
         var door = new[] { ColliderRect(g, g.Find("Main Door")) };
-        var covers = s_compartments.Select(c => ColliderRect(g, g.Find(c))).ToArray();
+        var covers = FridgePlay.Compartments.Select(c => ColliderRect(g, g.Find(c))).ToArray();
         var baskets = s_baskets.Select(b => ColliderRect(g, g.Find("Basket " + b))).ToArray();
         var midbox2Places = Places(g, "icecream", "midbox2");
 

@@ -5,6 +5,7 @@ using FridgeStocker.Game.Scenes;
 using FridgeStocker.Player;
 using FridgeStocker.TestKit;
 using FridgeStocker.Tests.Game.Outcome;
+using FridgeStocker.Tests.Game.Fridge;
 using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Game.Options;
@@ -16,11 +17,6 @@ public sealed class KeyboardFocusTests
     private static readonly string[] s_baskets =
     {
         "Basket coke", "Basket energydrink", "Basket cococream", "Basket icecream", "Basket sandwich", "Basket strawbery",
-    };
-
-    private static readonly string[] s_compartments =
-    {
-        "topbox", "topbox2", "midbox1", "midbox2", "midbox3", "bottombox1", "bottombox2", "bottombox3",
     };
 
     private sealed class Rig
@@ -137,7 +133,7 @@ public sealed class KeyboardFocusTests
         r.Press("Main Door");
         r.G.Advance(AutoPlayer.SwingSeconds);
         var open = new List<string>(shut);
-        open.AddRange(s_compartments);
+        open.AddRange(FridgePlay.Compartments);
         AssertRound(r, open, "door open");
 
         r.Press("topbox");

@@ -1,5 +1,6 @@
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
+using FridgeStocker.Tests.Game.Fridge;
 using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Game.Outcome;
@@ -55,8 +56,7 @@ public sealed class ProgressionTests
         g.ClickUi("BoxOffBtn");
         Assert.Equal(1, g.Audio.CountOf("button"));
         Assert.False(UIManager._UIManager.BoxOffBtn.ActiveSelf);
-        var covers = new[] { "topbox", "topbox2", "midbox1", "midbox2", "midbox3", "bottombox1", "bottombox2", "bottombox3" };
-        foreach (var name in covers)
+        foreach (var name in FridgePlay.Compartments)
         {
             // each cover's controller lists its open parameter first, then its close parameter
             var animator = g.Find(name).GetComponent<Animator>()!;
