@@ -45,4 +45,7 @@ public sealed class GameHarness
     public void Frame(int count = 1) => Scenes.Frame(count);
 
     public SceneObject Find(string name) => Scenes.Find(name);
+
+    /// <summary>The text of the label on the named object.</summary>
+    public string Text(string name) => Find(name).GetComponent<UIText>()!.Text;
 }

@@ -21,8 +21,6 @@ public sealed class GoalDisplayTests
         }
     }
 
-    private static string Text(GameHarness g, string name) => g.Find(name).GetComponent<UIText>()!.Text;
-
     private static string Count(GameHarness g, GoodsKind kind) => g.Find("Count " + GoodsKinds.Tag(kind)).GetComponent<BasketCount>()!.Text.Text;
 
     // level 1 holds nine of coco cream, coke, energy drink and ice cream, five of sandwich and strawberry
@@ -45,7 +43,7 @@ public sealed class GoalDisplayTests
         SetCount(kind, count);
         g.Frame();
         Assert.Equal(label, Count(g, kind));
-        Assert.Equal(percent, Text(g, "Goal Percent"));
+        Assert.Equal(percent, g.Text("Goal Percent"));
         var bar = g.Find("Goal Bar").GetComponent<UIImage>()!;
         Assert.Equal(UIManager._UIManager.AccuracyValue / 100f, bar.FillAmount, 3);
         Assert.Equal(percent, UIManager._UIManager.AccuracyValue + "%");
@@ -123,7 +121,7 @@ public sealed class GoalDisplayTests
             SetCount((GoodsKind)k, 5);
         }
         g.Frame(2);
-        Assert.StartsWith(start, Text(g, "Goal Warning Text"));
+        Assert.StartsWith(start, g.Text("Goal Warning Text"));
     }
 
     [Fact]

@@ -19,25 +19,23 @@ public sealed class SettingsPanelTests
         return (g, player, changes);
     }
 
-    private static string Text(GameHarness g, string name) => g.Find(name).GetComponent<UIText>()!.Text;
-
     [Fact]
     public void Each_button_changes_its_setting_shows_it_and_tells_the_listeners()
     {
         var (g, player, changes) = Menu();
-        Assert.Equal("Volume 80%", Text(g, "VolumeText"));
+        Assert.Equal("Volume 80%", g.Text("VolumeText"));
         g.ClickUi("VolumeUpBtn");
         g.ClickUi("VolumeUpBtn");
         g.ClickUi("VolumeUpBtn");
-        Assert.Equal("Volume 100%", Text(g, "VolumeText"));
+        Assert.Equal("Volume 100%", g.Text("VolumeText"));
         g.ClickUi("VolumeDownBtn");
         g.ClickUi("SoundBtn");
-        Assert.Equal("Sound: off", Text(g, "SoundBtn Label"));
+        Assert.Equal("Sound: off", g.Text("SoundBtn Label"));
         Assert.Equal(0f, player.EffectiveVolume);
         g.ClickUi("FullscreenBtn");
-        Assert.Equal("Fullscreen: on", Text(g, "FullscreenBtn Label"));
+        Assert.Equal("Fullscreen: on", g.Text("FullscreenBtn Label"));
         g.ClickUi("QualityBtn");
-        Assert.Equal("Quality: low", Text(g, "QualityBtn Label"));
+        Assert.Equal("Quality: low", g.Text("QualityBtn Label"));
         Assert.Equal(new[]
         {
             "0.9 False  False high", "1.0 False  False high", "1.0 False  False high", "0.9 False  False high",
@@ -58,13 +56,13 @@ public sealed class SettingsPanelTests
         Assert.Equal(to, TextTranslatorManager.instance.language);
         Assert.Equal(to, player.Language);
         Assert.Single(changes);
-        Assert.Equal(button, Text(g, "LanguageBtn Label"));
+        Assert.Equal(button, g.Text("LanguageBtn Label"));
         Assert.Equal(title, g.Find("SettingsPanel").GetChild(0).GetChild(0).GetComponent<UIText>()!.Text);
-        Assert.Equal(NextLevelLine.TextFor(1, to), Text(g, "NextLevelLine"));
+        Assert.Equal(NextLevelLine.TextFor(1, to), g.Text("NextLevelLine"));
         // the next scene starts in the new language
         g.ClickUi("SettingsBackBtn");
         g.Play();
-        Assert.Equal(to == Language.English ? " Level  1" : "第1关", Text(g, "LevelTxt"));
+        Assert.Equal(to == Language.English ? " Level  1" : "第1关", g.Text("LevelTxt"));
     }
 
     [Fact]
@@ -77,8 +75,8 @@ public sealed class SettingsPanelTests
         g.ClickUi("SoundBtn");
         Assert.True(player.Muted);
         g.ClickUi("LanguageBtn");
-        Assert.Equal("第1关", Text(g, "LevelTxt"));
-        Assert.Equal("继续", Text(g, "ResumeBtn Label"));
+        Assert.Equal("第1关", g.Text("LevelTxt"));
+        Assert.Equal("继续", g.Text("ResumeBtn Label"));
         Assert.True(g.Engine.Paused);
         Assert.Empty(g.Errors);
     }

@@ -20,12 +20,12 @@ public sealed class LiveLanguageTests
 
         TextTranslatorManager.instance.SwitchLanguage(to);
         AssertAllIn(g, to);
-        Assert.Equal(NextLevelLine.TextFor(1, to), Text(g, "NextLevelLine"));
-        Assert.Equal((to == Language.English ? EmailManager.EnglishPrefix : EmailManager.Prefix) + "help@fridge-stocker.example", Text(g, "EmailText"));
+        Assert.Equal(NextLevelLine.TextFor(1, to), g.Text("NextLevelLine"));
+        Assert.Equal((to == Language.English ? EmailManager.EnglishPrefix : EmailManager.Prefix) + "help@fridge-stocker.example", g.Text("EmailText"));
 
         TextTranslatorManager.instance.SwitchLanguage(from);
         AssertAllIn(g, from);
-        Assert.Equal(NextLevelLine.TextFor(1, from), Text(g, "NextLevelLine"));
+        Assert.Equal(NextLevelLine.TextFor(1, from), g.Text("NextLevelLine"));
         Assert.Empty(g.Errors);
     }
 
@@ -36,7 +36,7 @@ public sealed class LiveLanguageTests
     {
         var g = new GameHarness(from);
         TextTranslatorManager.instance.SwitchLanguage(to);
-        Assert.Equal(text, Text(g, "EmailText"));
+        Assert.Equal(text, g.Text("EmailText"));
     }
 
     [Theory]
@@ -47,15 +47,13 @@ public sealed class LiveLanguageTests
         var g = new GameHarness(from).Play();
         TextTranslatorManager.instance.SwitchLanguage(to);
         AssertAllIn(g, to);
-        Assert.Equal(level, Text(g, "LevelTxt"));
+        Assert.Equal(level, g.Text("LevelTxt"));
         // a hidden panel shown later reads in the new language too
         UIManager._UIManager.LevelFail.SetActive(true);
         g.Frame();
         AssertAllIn(g, to);
         Assert.Empty(g.Errors);
     }
-
-    private static string Text(GameHarness g, string name) => g.Find(name).GetComponent<UIText>()!.Text;
 
     /// <summary>Every translated label of the scene and the kept objects, active or not, shows its text in the language.</summary>
     private static void AssertAllIn(GameHarness g, Language language)
