@@ -85,8 +85,6 @@ public sealed class AppearMotion
         return index < 0 ? AppearPose.Rest : PoseAt(obj.Name, _ages[index]);
     }
 
-    public bool IsAppearing(SceneObject obj) => _appearing.Contains(obj);
-
     private static float Duration(string name) => name switch
     {
         MilestoneName => MilestoneSeconds,
