@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using FridgeStocker.Engine;
+using FridgeStocker.TestKit;
 
 namespace FridgeStocker.Bench.Engine;
 

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using FridgeStocker.Engine;
+using FridgeStocker.TestKit;
 
 namespace FridgeStocker.Bench.Engine;
 

@@ -34,7 +34,7 @@ public static class PressTargets
             }
             var r = rect.ScreenRect(screen);
             // the press lands in the middle; it must reach this button, not one drawn over it
-            if (engine.Pointer.HitUi(r.Center, out _) == button && screen.Contains(r.Center))
+            if (screen.Contains(r.Center) && engine.Pointer.HitUi(r.Center, out _) == button)
             {
                 into.Add(new Pressable(button.Owner, screen.FlipY(r.Center), r, IsControl: true));
             }

@@ -41,7 +41,6 @@ public sealed class AutoPlayer : IInputSource
     private readonly StowPlan _plan = new();
     private readonly ProgressWatch _watch = new();
     private readonly FocusPresser _focusPress;
-    private readonly AutoPlayInput _inputMode = AutoPlayInput.Pointer;
 
     private Scene? _scene;
     private double _waitUntil;
@@ -99,12 +98,8 @@ public sealed class AutoPlayer : IInputSource
     /// <summary>How presses are made; the keyboard and gamepad ways need <see cref="Focus"/>.</summary>
     public AutoPlayInput InputMode
     {
-        get => _inputMode;
-        init
-        {
-            _inputMode = value;
-            _focusPress.Mode = value;
-        }
+        get => _focusPress.Mode;
+        init => _focusPress.Mode = value;
     }
 
     /// <summary>The focus that wraps this player's input, for the keyboard and gamepad ways.</summary>

@@ -22,8 +22,8 @@ public sealed class FocusPresser
         _input = input;
     }
 
-    /// <summary>The keyboard's way or the gamepad's.</summary>
-    public AutoPlayInput Mode { get; set; } = AutoPlayInput.Keys;
+    /// <summary>The keyboard's way or the gamepad's; the pointer's (the default) walks no focus, so nothing begins a walk then.</summary>
+    public AutoPlayInput Mode { get; set; } = AutoPlayInput.Pointer;
 
     /// <summary>The focus that wraps the player's input.</summary>
     public KeyboardFocus? Focus { get; set; }

@@ -34,19 +34,19 @@ public sealed class AppearMotion
     private readonly List<SceneObject> _appearing = new();
     private readonly List<float> _ages = new();
     private int _frame;
-    private int _sceneLoads = -1;
     private bool _quiet;
 
-    /// <summary>Once a frame, before drawing: ages what is appearing, and forgets everything when a scene has loaded.</summary>
-    public void Update(GameEngine engine, float dt)
+    /// <summary>
+    /// Once a frame, before drawing: ages what is appearing, and forgets everything when
+    /// <paramref name="newScene"/> says a scene has loaded since the last frame.
+    /// </summary>
+    public void Update(float dt, bool newScene)
     {
         _frame++;
         _newThisFrame.Clear();
-        int loads = engine.Scenes.SceneLoadCount;
-        _quiet = loads != _sceneLoads;
+        _quiet = newScene;
         if (_quiet)
         {
-            _sceneLoads = loads;
             _lastDrawn.Clear();
             _appearing.Clear();
             _ages.Clear();
@@ -84,8 +84,6 @@ public sealed class AppearMotion
         }
         return index < 0 ? AppearPose.Rest : PoseAt(obj.Name, _ages[index]);
     }
-
-    public bool IsAppearing(SceneObject obj) => _appearing.Contains(obj);
 
     private static float Duration(string name) => name switch
     {

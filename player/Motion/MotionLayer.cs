@@ -48,8 +48,8 @@ public sealed class MotionLayer
         {
             _fadeAge = MathF.Min(FadeSeconds, _fadeAge + dt);
         }
-        Appear.Update(engine, dt);
-        Stow.Update(engine, dt);
+        Appear.Update(dt, quiet);
+        Stow.Update(engine, dt, quiet);
 
         // the close button goes when the covers shut: sparkles drawn over the screen would show through them
         bool open = IsUp(UIManager._UIManager?.BoxOffBtn);

@@ -23,7 +23,6 @@ public sealed class StowMotion
     private readonly List<float> _ages = new();
     private readonly List<Vector3> _landings = new();
     private readonly Dictionary<MeshRenderer, bool> _known = new();
-    private int _sceneLoads = -1;
     private int _rendererCount = -1;
 
     /// <summary>World points where items landed since the last call, for the sparkles; cleared by <see cref="TakeLandings"/>.</summary>
@@ -33,13 +32,14 @@ public sealed class StowMotion
 
     public void TakeLandings() => _landings.Clear();
 
-    /// <summary>Once a frame, after the engine's frame: finds items that showed in it and ages those on their way.</summary>
-    public void Update(GameEngine engine, float dt)
+    /// <summary>
+    /// Once a frame, after the engine's frame: finds items that showed in it and ages those on their way;
+    /// <paramref name="newScene"/> says a scene has loaded since the last frame, so everything known goes.
+    /// </summary>
+    public void Update(GameEngine engine, float dt, bool newScene)
     {
-        int loads = engine.Scenes.SceneLoadCount;
-        if (loads != _sceneLoads)
+        if (newScene)
         {
-            _sceneLoads = loads;
             _rendererCount = -1;
             _items.Clear();
             _wasShown.Clear();

@@ -96,9 +96,10 @@ public sealed class GameSession : IDisposable
         int seed = options.Seed ?? ClockSeed();
         string settingsPath = SettingsFile.PathBeside(prefsPath);
         var player = new PlayerSettings();
-        if (PreferenceFile.NotRegular(prefsPath) is not null)
+        if (prefs is MemoryPreferences)
         {
-            // preferences on a device or the like keep nothing, and no settings file is made beside it (in /dev)
+            // Open found no regular file there: preferences on a device or the like keep nothing, and no
+            // settings file is made beside it (in /dev)
         }
         else if (PreferenceFile.NotRegular(settingsPath) is { } kind)
         {

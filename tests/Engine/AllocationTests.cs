@@ -1,22 +1,9 @@
-using System.Numerics;
 using FridgeStocker.Engine;
 
 namespace FridgeStocker.Tests.Engine;
 
 public sealed class AllocationTests
 {
-    /// <summary>Turns its object a little every frame, so every collider's world box is computed again.</summary>
-    private sealed class Spinner : Component
-    {
-        private static readonly Quaternion s_turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.01f);
-
-        public int Presses { get; private set; }
-
-        protected internal override void OnFrame() => Owner.LocalRotation *= s_turn;
-
-        protected internal override void OnPress() => Presses++;
-    }
-
     private sealed class Counter : Component
     {
         public int Ticks { get; private set; }
@@ -39,16 +26,7 @@ public sealed class AllocationTests
         var h = new SceneHarness();
         h.Add(new DelegateScene("crowd", s =>
         {
-            var cam = s.Create("Camera");
-            cam.AddComponent<Camera>();
-            cam.Position = new Vector3(0, 0, 30);
-            for (int i = 0; i < 200; i++)
-            {
-                var o = s.Create("Crate");
-                o.Position = new Vector3(i % 20 - 9.5f, i / 20 - 4.5f, -(i % 7));
-                o.AddComponent<BoxCollider>().Size = new Vector3(0.8f);
-                o.AddComponent<Spinner>();
-            }
+            new CrowdScene().Build(s);
             s.Create("Clock").AddComponent<Counter>();
         }));
         h.Load();

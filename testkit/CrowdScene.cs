@@ -1,7 +1,7 @@
 using System.Numerics;
 using FridgeStocker.Engine;
 
-namespace FridgeStocker.Bench.Engine;
+namespace FridgeStocker.TestKit;
 
 /// <summary>A camera and 200 objects, each with a per-frame component and a box collider, in a 20 by 10 grid.</summary>
 public sealed class CrowdScene : ISceneBuilder

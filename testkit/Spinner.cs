@@ -1,7 +1,7 @@
 using System.Numerics;
 using FridgeStocker.Engine;
 
-namespace FridgeStocker.Bench.Engine;
+namespace FridgeStocker.TestKit;
 
 /// <summary>Turns its object a little every frame, so every collider's world box is computed again.</summary>
 public sealed class Spinner : Component
