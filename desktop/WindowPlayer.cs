@@ -61,9 +61,9 @@ public static class WindowPlayer
             Raylib.SetWindowMinSize(320, 180);
             engine.Log.Info($"Renderer: {GlInfo.Renderer()}, multisampling {(msaa ? "4x" : "off")}, quality {RenderQualities.Name(QualityOf(options, session.Settings.Player))}");
             using var font = GameFont.Upload(fontPending.GetAwaiter().GetResult(), engine.Log);
-            // the first frame is all the scene's fade from the sky colour (see the loop), so the shadow, edge and
-            // contact shaders compile after it, which keeps them out of the time to the first frame
-            using var scene = new SceneRenderer(RenderQualities.Effects(RenderQuality.Low), msaa, shapesPending.GetAwaiter().GetResult());
+            // the first frame is all the scene's fade from the sky colour (see the loop), so the shaders compile
+            // at the first frame that draws the scene, which keeps them out of the time to the first frame
+            using var scene = new SceneRenderer(msaa, shapesPending.GetAwaiter().GetResult());
             var ui = new UiRenderer(font);
             using var audio = RaylibAudio.Open(engine.Log);
             engine.Audio = audio;
@@ -130,10 +130,6 @@ public static class WindowPlayer
             engine.Frame(dt);
             // the settings panel may change the quality mid-run; the command line's holds for the whole run
             var effects = RenderQualities.Effects(QualityOf(options, player));
-            if (frame > 0)
-            {
-                scene.Apply(effects);
-            }
             motion.Particles.Budget = effects.ParticleFraction;
             motion.Update(engine, dt);
             audio.Update();
@@ -143,16 +139,18 @@ public static class WindowPlayer
             // draw
             Raylib.BeginDrawing();
             // a scene's first frame is all fade: drawing the meshes and shaders under it would only delay it
-            if (MotionRenderer.Covers(motion, engine))
+            bool covered = MotionRenderer.Covers(motion, engine);
+            if (covered)
             {
                 MotionRenderer.DrawCovered(engine);
             }
             else
             {
+                scene.Apply(effects);
                 scene.Draw(engine);
                 ui.Draw(engine);
             }
-            motionRenderer.Draw(motion, engine, audio);
+            motionRenderer.Draw(motion, engine, audio, covered);
             ring.Draw(engine.Screen);
             overlay.Draw(session.Host, engine.Screen);
             debug.Draw();

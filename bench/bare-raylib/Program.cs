@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using FridgeStocker.Desktop;
 using FridgeStocker.Engine;
 using FridgeStocker.BenchFrames;
@@ -30,13 +31,10 @@ public static class Program
         Raylib.InitWindow(1280, 720, "Fridge Stocker");
         if (args.Length is 2 or 3 && args[0] == "frames")
         {
-            var quality = RenderQualities.Default;
-            if (args.Length == 3 && !RenderQualities.TryParse(args[2], out quality))
+            if (RunFrames(args) is var status and not 0)
             {
-                Console.Error.WriteLine($"BareRaylib: '{args[2]}' is not low, medium or high");
-                return 2;
+                return status;
             }
-            Frames(int.Parse(args[1], CultureInfo.InvariantCulture), quality);
         }
         else
         {
@@ -50,6 +48,21 @@ public static class Program
             Raylib.EndDrawing();
         }
         Raylib.CloseWindow();
+        return 0;
+    }
+
+    // kept out of Main: under the JIT, compiling Main would otherwise load the player's assemblies for their
+    // types even in the start-up mode, which must be plain Raylib
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int RunFrames(string[] args)
+    {
+        var quality = RenderQualities.Default;
+        if (args.Length == 3 && !RenderQualities.TryParse(args[2], out quality))
+        {
+            Console.Error.WriteLine($"BareRaylib: '{args[2]}' is not low, medium or high");
+            return 2;
+        }
+        Frames(int.Parse(args[1], CultureInfo.InvariantCulture), quality);
         return 0;
     }
 

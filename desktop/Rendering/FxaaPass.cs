@@ -63,13 +63,12 @@ public sealed class FxaaPass : IDisposable
         }
         """;
 
-    // the filter at the window's size, and the one that also spreads a smaller texture (made when first needed)
-    private readonly Filter _full;
+    // the filter at the window's size, and the one that also spreads a smaller texture, each made when first
+    // needed (medium only ever spreads)
+    private Filter? _full;
     private Filter? _scaled;
     private RenderTexture2D _target;
     private int _windowWidth, _windowHeight;
-
-    public FxaaPass() => _full = new Filter(scaled: false);
 
     /// <summary>
     /// Starts drawing into the off-screen texture for a window of this size, made anew when the window's size
@@ -88,14 +87,8 @@ public sealed class FxaaPass : IDisposable
             var (w, h) = SceneResolution.For(width, height, maxPixels);
             _target = Raylib.LoadRenderTexture(w, h);
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-            if (w != width || h != height)
-            {
-                _scaled ??= new Filter(scaled: true);
-            }
-            var texel = new Vector2(1f / w, 1f / h);
-            var scale = new Vector2((float)w / width, (float)h / height);
-            _full.Set(texel, scale);
-            _scaled?.Set(texel, scale);
+            var filter = w == width && h == height ? _full ??= new Filter(scaled: false) : _scaled ??= new Filter(scaled: true);
+            filter.Set(new Vector2(1f / w, 1f / h), new Vector2((float)w / width, (float)h / height));
         }
         Raylib.BeginTextureMode(_target);
     }
@@ -105,7 +98,7 @@ public sealed class FxaaPass : IDisposable
     {
         Raylib.EndTextureMode();
         var t = _target.Texture;
-        var filter = t.Width == _windowWidth && t.Height == _windowHeight ? _full : _scaled!;
+        var filter = t.Width == _windowWidth && t.Height == _windowHeight ? _full! : _scaled!;
         Raylib.BeginShaderMode(filter.Shader);
         // render textures are upside down to the screen; the filter reads by window position, so only the
         // quad's size matters here
@@ -121,7 +114,7 @@ public sealed class FxaaPass : IDisposable
         {
             Raylib.UnloadRenderTexture(_target);
         }
-        _full.Dispose();
+        _full?.Dispose();
         _scaled?.Dispose();
     }
 

@@ -24,9 +24,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public const int FlushEvery = 32;
 
+    // the sun never moves
+    private static readonly Matrix4x4 s_lightView = ShadowMap.LightView(LitShader.LightDirection);
+
     private readonly MeshLibrary _meshes;
     private readonly bool _multisampled;
-    private LitShader _shader = null!;
+    private LitShader? _shader;
     private bool _applied;
     private ShadowMap? _shadows;
     private ContactShadows? _contacts;
@@ -47,17 +50,20 @@ public sealed unsafe class SceneRenderer : IDisposable
     private bool _drewShadowLastFrame;
     private Scene? _lastScene;
 
+    /// <summary>Uploads the meshes; the shaders and passes come with the first <see cref="Apply"/>.</summary>
     /// <param name="multisampled">The window is multisampled already, so no post-process smoothing is needed.</param>
     /// <param name="shapes">The meshes' vertices from <see cref="MeshLibrary.BuildShapes"/>.</param>
-    public SceneRenderer(RenderEffects effects, bool multisampled, MeshData?[] shapes)
+    public SceneRenderer(bool multisampled, MeshData?[] shapes)
     {
         _meshes = new MeshLibrary(shapes);
         _multisampled = multisampled;
         _material = Raylib.LoadMaterialDefault();
-        Apply(effects);
     }
 
-    /// <summary>Switches the passes to another quality's (a settings change mid-run); the meshes stay.</summary>
+    /// <summary>
+    /// Makes the passes of a quality, before the first <see cref="Draw"/> and again when the quality changes (a
+    /// settings change mid-run); the meshes stay.
+    /// </summary>
     public void Apply(RenderEffects effects)
     {
         if (_applied && effects == _effects)
@@ -94,7 +100,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DisposePasses()
     {
-        _shader.Dispose();
+        _shader?.Dispose();
         _shadows?.Dispose();
         _contacts?.Dispose();
         _fxaa?.Dispose();
@@ -135,7 +141,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             DrawShadowMap(width, height);
         }
         var (lamp, lampAmount) = InteriorLight.Of(engine);
-        _shader.SetColdLight(lamp, lampAmount);
+        var shader = _shader ?? throw new InvalidOperationException("the scene is drawn before its passes were made (Apply)");
+        shader.SetColdLight(lamp, lampAmount);
 
         fxaa?.Begin(width, height, _effects.MaxScenePixels);
         Raylib.ClearBackground(cam.Background.ToColor());
@@ -147,7 +154,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             FovY = cam.FieldOfView,
             Projection = CameraProjection.Perspective,
         };
-        _shader.SetViewPosition(position);
+        shader.SetViewPosition(position);
         Raylib.BeginMode3D(view);
         for (int k = 0; k < _count; k++)
         {
@@ -224,7 +231,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawShadowMap(int width, int height)
     {
         var shadows = _shadows!;
-        var lightView = ShadowMap.LightView(LitShader.LightDirection);
+        var lightView = s_lightView;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         for (int k = 0; k < _count; k++)
@@ -265,7 +272,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             shadows.End(width, height);
         }
-        _shader.SetShadow(shadows.ViewProjection, shadows.Size, shadows.TexelSize * 1.5f, 0.02f / Math.Max(shadows.DepthRange, 1f));
+        _shader!.SetShadow(shadows.ViewProjection, shadows.Size, shadows.TexelSize * 1.5f, 0.02f / Math.Max(shadows.DepthRange, 1f));
     }
 
     /// <summary>A fingerprint of every solid's mesh and place, in engine order.</summary>

@@ -19,7 +19,8 @@ public sealed class MotionRenderer
     private readonly AudioClip _cheer = SoundClips.Cheer();
     private readonly AudioClip _gentle = SoundClips.Gentle();
 
-    public void Draw(MotionLayer motion, GameEngine engine, RaylibAudio audio)
+    /// <param name="covered">The fade covers this frame whole (<see cref="Covers"/>): only the sounds, nothing drawn.</param>
+    public void Draw(MotionLayer motion, GameEngine engine, RaylibAudio audio, bool covered)
     {
         if (motion.CompletedNow)
         {
@@ -30,7 +31,6 @@ public sealed class MotionRenderer
             audio.PlayClip(_gentle, GentleVolume);
         }
         // a frame the fade covers shows nothing under it, particles included
-        bool covered = Covers(motion, engine);
         var live = covered ? default : motion.Particles.Live;
         for (int i = 0; i < live.Length; i++)
         {
