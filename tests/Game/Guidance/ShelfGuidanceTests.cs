@@ -2,7 +2,7 @@ using FridgeStocker.Engine;
 using FridgeStocker.Game;
 using FridgeStocker.Game.Layouts;
 using FridgeStocker.Game.Scenes;
-using FridgeStocker.Tests.Game.Levels;
+using FridgeStocker.Tests.Game.Layouts;
 using FridgeStocker.Tests.Game.Fridge;
 using FridgeStocker.Tests.Support;
 

@@ -4,7 +4,7 @@ using FridgeStocker.Game;
 using FridgeStocker.Game.Scenes;
 using FridgeStocker.Player;
 using FridgeStocker.TestKit;
-using FridgeStocker.Tests.Game.Outcome;
+using FridgeStocker.Tests.Game.Level;
 using FridgeStocker.Tests.Game.Fridge;
 using FridgeStocker.Tests.Support;
 

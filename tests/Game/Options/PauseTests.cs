@@ -1,7 +1,7 @@
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
 using FridgeStocker.Game.Scenes;
-using FridgeStocker.Tests.Game.Outcome;
+using FridgeStocker.Tests.Game.Level;
 using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Game.Options;

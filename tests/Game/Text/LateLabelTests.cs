@@ -1,6 +1,6 @@
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
-using FridgeStocker.Tests.Game.Outcome;
+using FridgeStocker.Tests.Game.Level;
 using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Game.Text;

@@ -1,7 +1,7 @@
 using FridgeStocker.Game;
 using FridgeStocker.Tests.Support;
 
-namespace FridgeStocker.Tests.Game.Outcome;
+namespace FridgeStocker.Tests.Game.Level;
 
 [Collection(SceneCollection.Name)]
 public sealed class MilestoneTests

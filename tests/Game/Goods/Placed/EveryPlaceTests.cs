@@ -1,7 +1,7 @@
 using FridgeStocker.Game;
 using FridgeStocker.Game.Layouts;
 using FridgeStocker.Game.Scenes;
-using FridgeStocker.Tests.Game.Levels;
+using FridgeStocker.Tests.Game.Layouts;
 using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Game.Goods;

@@ -2,7 +2,7 @@ using FridgeStocker.Game;
 using FridgeStocker.Game.Layouts;
 using FridgeStocker.Game.Scenes;
 
-namespace FridgeStocker.Tests.Game.Levels;
+namespace FridgeStocker.Tests.Game.Layouts;
 
 /// <summary>What the three shipped levels promise the player, proved from their data files.</summary>
 public sealed class LevelDesignTests

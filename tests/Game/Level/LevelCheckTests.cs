@@ -3,7 +3,7 @@ using FridgeStocker.Engine;
 using FridgeStocker.Game;
 using FridgeStocker.Tests.Support;
 
-namespace FridgeStocker.Tests.Game.Outcome;
+namespace FridgeStocker.Tests.Game.Level;
 
 [Collection(SceneCollection.Name)]
 public sealed class LevelCheckTests

@@ -3,7 +3,7 @@ using FridgeStocker.Game.Layouts;
 using FridgeStocker.Game.Scenes;
 using FridgeStocker.Tests.Support;
 
-namespace FridgeStocker.Tests.Game.Levels;
+namespace FridgeStocker.Tests.Game.Layouts;
 
 public sealed class LevelFileTests
 {

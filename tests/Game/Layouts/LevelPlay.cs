@@ -1,7 +1,7 @@
 using FridgeStocker.Game;
 using FridgeStocker.Game.Layouts;
 
-namespace FridgeStocker.Tests.Game.Levels;
+namespace FridgeStocker.Tests.Game.Layouts;
 
 /// <summary>
 /// The stowing rules on level data alone: a place can be taken while no shown item of another kind shares a
