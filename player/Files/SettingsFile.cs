@@ -13,6 +13,9 @@ public sealed class SettingsFile
 {
     public const string FileName = "settings.json";
 
+    /// <summary>A file this long is set aside unread: the game's own is a hundred bytes or so.</summary>
+    public const int MaxBytes = 64 * 1024;
+
     private static readonly JsonWriterOptions s_indented = new() { Indented = true };
 
     private readonly DebugLog _log;
@@ -40,7 +43,7 @@ public sealed class SettingsFile
         }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            using var doc = JsonDocument.Parse(BoundedFile.ReadBytes(FilePath, MaxBytes));
             Read(doc.RootElement, settings);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)

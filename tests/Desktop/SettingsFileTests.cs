@@ -58,6 +58,7 @@ public sealed class SettingsFileTests
         { "a value of the wrong kind", "{\"muted\": \"yes\"}" },
         { "an unknown language", "{\"language\": \"fr\"}" },
         { "empty", "" },
+        { "good JSON past the length bound", "{\"muted\": true}" + new string(' ', SettingsFile.MaxBytes) },
     };
 
     [Theory]

@@ -77,6 +77,31 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Equal(1, _lines.Count(LogLevel.Warning));
     }
 
+    [Theory]
+    [InlineData(FilePreferences.MaxBytes + 1L)]
+    [InlineData(1200L * 1024 * 1024)]
+    public void A_file_longer_than_the_bound_is_set_aside_unread_with_one_warning(long length)
+    {
+        // good JSON padded with spaces past the bound, or a sparse file of 1.2 GB (which once took the process down)
+        using (var stream = File.Create(PrefsPath))
+        {
+            stream.Write("{\"level\":3}"u8);
+            if (length < 1_000_000)
+            {
+                stream.Write(Enumerable.Repeat((byte)' ', (int)length - 11).ToArray());
+            }
+            stream.SetLength(length);
+        }
+
+        var prefs = new FilePreferences(PrefsPath, _log);
+
+        Assert.False(prefs.HasKey("level"));
+        var line = Assert.Single(_lines.Entries);
+        Assert.Contains($"could not be read (it holds {length} bytes, more than the {FilePreferences.MaxBytes}", line.Message);
+        Assert.Equal(length, new FileInfo(PrefsPath + ".corrupt").Length);
+        Assert.False(File.Exists(PrefsPath));
+    }
+
     [Fact]
     public void An_unwritable_location_warns_once_and_the_values_stay_readable()
     {

@@ -72,6 +72,24 @@ public sealed class PreferenceFileTests
         Assert.Equal("a FIFO", PreferenceFile.NotRegular(path));
     }
 
+    [Fact]
+    public void A_preference_file_of_a_gigabyte_is_set_aside_with_one_warning_and_play_goes_on()
+    {
+        using var dir = new TempFolder();
+        string path = dir.File("prefs.json");
+        const long length = 1200L * 1024 * 1024;
+        using (var stream = File.Create(path))
+        {
+            stream.SetLength(length);
+        }
+        var run = PlayerProcess.Run(dir.Path, new[] { "--headless", "--autoplay", "1", "--prefs", path });
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(run.StderrLines.Length == 1, run.ToString());
+        Assert.Contains($"could not be read (it holds {length} bytes", run.StderrLines[0]);
+        Assert.Equal(length, new FileInfo(path + ".corrupt").Length);
+        Assert.Contains("\"LevelNum\"", File.ReadAllText(path));
+    }
+
     [Theory]
     [InlineData("a missing file")]
     [InlineData("a plain file")]
