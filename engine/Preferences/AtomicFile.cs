@@ -26,14 +26,15 @@ public static class AtomicFile
     }
 
     /// <summary>Writes the bytes in place of the file; throws IOException or UnauthorizedAccessException, leaving no temporary file of its own.</summary>
-    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    /// <param name="makeFolder">Make the file's folder when it is missing (a screenshot's path must name one that is there).</param>
+    public static void Write(string path, ReadOnlySpan<byte> bytes, bool makeFolder = true)
     {
         string target = WriteTarget(path);
         string? temp = null;
         try
         {
             string? dir = Path.GetDirectoryName(target);
-            if (!string.IsNullOrEmpty(dir))
+            if (makeFolder && !string.IsNullOrEmpty(dir))
             {
                 Directory.CreateDirectory(dir);
             }
@@ -44,11 +45,16 @@ public static class AtomicFile
             }
             File.Move(temp, target, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
             if (temp is not null)
             {
                 TryDelete(temp);
+            }
+            if (e is ArgumentOutOfRangeException)
+            {
+                // what a write past the file size limit (EFBIG) throws
+                throw new IOException(e.Message, e);
             }
             throw;
         }
