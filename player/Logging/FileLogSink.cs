@@ -98,7 +98,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             _errors.WriteLine(line);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
         }
     }
