@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using FridgeStocker.Engine;
 
 namespace FridgeStocker.Player;
@@ -39,55 +38,5 @@ public static class PreferenceFile
     }
 
     /// <summary>What the path is when it exists and is not a regular file (links followed), such as "a FIFO"; else null.</summary>
-    public static string? NotRegular(string path)
-    {
-        if (Directory.Exists(path))
-        {
-            return "a folder";
-        }
-        if (!OperatingSystem.IsLinux())
-        {
-            return null;
-        }
-        int mode;
-        try
-        {
-            mode = StatxMode(path);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
-        if (mode < 0)
-        {
-            return null;
-        }
-        return (mode & 0xF000) switch
-        {
-            0x8000 => null,
-            0x2000 => "a character device",
-            0x6000 => "a block device",
-            0x1000 => "a FIFO",
-            0xC000 => "a socket",
-            0x4000 => "a folder",
-            _ => "not a plain file",
-        };
-    }
-
-    // statx's layout is the same on every Linux architecture, unlike stat's
-    private static unsafe int StatxMode(string path)
-    {
-        const int AtFdCwd = -100;
-        const uint StatxType = 1;
-        byte* buffer = stackalloc byte[256];
-        if (Statx(AtFdCwd, path, 0, StatxType, buffer) != 0)
-        {
-            // missing, or out of reach: the store's own reads and writes say why
-            return -1;
-        }
-        return *(ushort*)(buffer + 28);
-    }
-
-    [DllImport("libc.so.6", EntryPoint = "statx", SetLastError = true)]
-    private static extern unsafe int Statx(int dirfd, string path, int flags, uint mask, byte* buffer);
+    public static string? NotRegular(string path) => BoundedFile.NotRegular(path);
 }

@@ -72,4 +72,24 @@ public sealed class DamagedAssetTests
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Write);
         stream.SetLength(length);
     }
+
+    [DisplayTheory]
+    [InlineData(FontSubset.FontFile, "FridgeStocker: cannot read the font ")]
+    [InlineData(FontSubset.CharsFile, "FridgeStocker: cannot read the font's character list ")]
+    [InlineData("assets/levels/level1.txt", "FridgeStocker: a level file is broken: level1.txt: ")]
+    [InlineData(PrivacyPage.File, "FridgeStocker: cannot read the privacy text ")]
+    public void An_asset_that_is_a_FIFO_is_one_line_and_exit_1_and_never_blocks(string asset, string line)
+    {
+        using var dir = new TempFolder();
+        string player = PlayerProcess.CopyPlayer(dir.Path);
+        TempFolder.MakeFifo(Path.Combine(dir.Path, asset));
+
+        // once, the worker that read it waited for a writer for ever
+        var run = PlayerProcess.Run(dir.Path, new[] { "--frames", "2", "--prefs", dir.File("prefs.json") }, timeout: TimeSpan.FromSeconds(60), player: player);
+
+        Assert.True(run.ExitCode == PlayerProgram.ExitFailure, $"{asset}: {run}");
+        Assert.True(run.StderrLines.Length == 1, $"{asset}: {run}");
+        Assert.StartsWith(line, run.StderrLines[0]);
+        Assert.EndsWith("it is a FIFO, not a regular file", run.StderrLines[0]);
+    }
 }
