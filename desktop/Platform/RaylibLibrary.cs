@@ -22,6 +22,11 @@ public static class RaylibLibrary
         string? path = Find();
         if (path is null)
         {
+            // not shipped beside the game: one the system provides is used as the bindings would find it
+            if (NativeLibrary.TryLoad(FileName, out _))
+            {
+                return;
+            }
             throw new PlayerFailure($"the game's native library {FileName} is missing from {AppContext.BaseDirectory}; reinstall the game");
         }
         if (OperatingSystem.IsLinux() && ElfProblem(path) is { } problem)
