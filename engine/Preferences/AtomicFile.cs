@@ -2,9 +2,9 @@ namespace FridgeStocker.Engine;
 
 /// <summary>
 /// Small files that must never be torn (the preferences, the player's settings, a screenshot): written to a
-/// temporary file of its own name made new beside the real one, flushed to disk and renamed over it (a file that is a link is written through
-/// to its target and stays a link); a file that cannot be read is set aside under a free name, never over an
-/// earlier one, so the next write does not destroy the evidence.
+/// temporary file of its own name made new beside the real one, flushed to disk and renamed over it (a file
+/// that is a link is written through to its target and stays a link); a file that cannot be read is set aside
+/// under a free name, never over an earlier one, so the next write does not destroy the evidence.
 /// </summary>
 public static class AtomicFile
 {
