@@ -10,6 +10,9 @@ namespace FridgeStocker.Engine;
 /// </summary>
 public sealed class FilePreferences : IPreferenceStore
 {
+    /// <summary>A file this long is set aside unread: the game's own is a few dozen bytes.</summary>
+    public const int MaxBytes = 64 * 1024;
+
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly DebugLog _log;
@@ -75,7 +78,7 @@ public sealed class FilePreferences : IPreferenceStore
         }
         try
         {
-            string json = File.ReadAllText(_path);
+            string json = BoundedFile.ReadText(_path, MaxBytes);
             var parsed = JsonSerializer.Deserialize(json, PreferencesJson.Default.DictionaryStringInt32);
             if (parsed is null)
             {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using FridgeStocker.Engine;
 
 namespace FridgeStocker.Game.Layouts;
 
@@ -17,13 +18,26 @@ public static class LevelFile
 
     public const int GoodsToFinish = 5;
 
+    /// <summary>A shipped level is about a kilobyte.</summary>
+    public const int MaxBytes = 1024 * 1024;
+
     private static readonly string[] s_codes = { "cc", "ck", "ed", "ic", "sw", "sb" };
 
     /// <summary>Reads and checks a level file: its format (<see cref="Parse"/>), then that every order of play can finish it.</summary>
     public static LevelLayout Load(string path, IReadOnlyList<CompartmentGrid> grids)
     {
         string file = Path.GetFileName(path);
-        var layout = Parse(file, File.ReadAllText(path), grids);
+        string text;
+        try
+        {
+            text = BoundedFile.ReadText(path, MaxBytes);
+        }
+        catch (IOException e) when (e is not FileNotFoundException and not DirectoryNotFoundException)
+        {
+            // a file this long is not a level; read whole, it could take all the memory there is
+            throw new LevelFormatException(file, 0, e.Message);
+        }
+        var layout = Parse(file, text, grids);
         CheckFinishable(file, layout);
         return layout;
     }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using FridgeStocker.Engine;
 
 namespace FridgeStocker.Player;
 
@@ -13,6 +14,9 @@ public static class FontFileCheck
     private const uint WholeFileMagic = 0xB1B0AFBA;
     private const int MaxTables = 64;
 
+    /// <summary>The subset is tens of kilobytes and a whole Chinese font under 20 MB; a file past this is not one.</summary>
+    public const int MaxBytes = 32 * 1024 * 1024;
+
     private static readonly string[] s_required = { "cmap", "head", "hhea", "hmtx", "maxp" };
 
     /// <summary>
@@ -24,7 +28,7 @@ public static class FontFileCheck
         byte[] data;
         try
         {
-            data = File.ReadAllBytes(path);
+            data = BoundedFile.ReadBytes(path, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

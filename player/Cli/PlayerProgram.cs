@@ -26,8 +26,7 @@ public static class PlayerProgram
         }
         catch (CommandLineError e)
         {
-            errors.WriteLine($"{Name}: {e.Message}");
-            errors.Write(CommandLine.Usage);
+            Say(errors, $"{Name}: {e.Message}{Environment.NewLine}{CommandLine.Usage}");
             return ExitUsage;
         }
         if (options.ShowHelp)
@@ -37,9 +36,9 @@ public static class PlayerProgram
                 output.Write(CommandLine.Usage);
                 output.Flush();
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                errors.WriteLine($"{Name}: cannot write to standard output: {e.Message}");
+                Say(errors, $"{Name}: cannot write to standard output: {e.Message}{Environment.NewLine}");
                 return ExitFailure;
             }
             return 0;
@@ -64,8 +63,21 @@ public static class PlayerProgram
         }
         catch (PlayerFailure e)
         {
-            errors.WriteLine($"{Name}: {e.Message}");
+            Say(errors, $"{Name}: {e.Message}{Environment.NewLine}");
             return ExitFailure;
+        }
+    }
+
+    // a standard error that fails (a full disk) takes nothing more, and the exit status still says what happened
+    private static void Say(TextWriter errors, string text)
+    {
+        try
+        {
+            errors.Write(text);
+            errors.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using FridgeStocker.Engine;
 
 namespace FridgeStocker.Player;
@@ -6,16 +5,12 @@ namespace FridgeStocker.Player;
 /// <summary>
 /// Opens the preference store for a run: the file itself when this run may own it; in-memory values when the path
 /// is not a regular file (a device, a FIFO, a folder, a socket: reading one may hang or never end, and replacing
-/// one would break it); the file's values, never written back, when another run holds it.
+/// one would break it); the file's values, never written back, when another run holds it or its lock cannot be taken.
 /// </summary>
 public static class PreferenceFile
 {
     /// <summary>Beside the real file, held for the whole run so a second run on the same file knows.</summary>
-    public const string LockSuffix = ".lock";
-
-    // EWOULDBLOCK on Linux, ERROR_SHARING_VIOLATION on Windows
-    private const int LockedByOther = 11;
-    private const int SharingViolation = unchecked((int)0x80070020);
+    public const string LockSuffix = FileLock.Suffix;
 
     /// <param name="held">The lock to release when the run ends (after the last save), or null.</param>
     public static IPreferenceStore Open(string path, DebugLog log, out IDisposable? held)
@@ -27,76 +22,21 @@ public static class PreferenceFile
             return new MemoryPreferences();
         }
         string lockPath = AtomicFile.WriteTarget(path) + LockSuffix;
-        try
+        switch (FileLock.Take(lockPath, out held, out string? why))
         {
-            if (Path.GetDirectoryName(lockPath) is { Length: > 0 } dir)
-            {
-                Directory.CreateDirectory(dir);
-            }
-            held = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            case LockState.InUse:
+                log.Warning($"Preferences: {path} is in use by another Fridge Stocker; this run starts from its values and keeps its progress in memory only");
+                return new FilePreferences(path, log, readOnly: true) { WriteThrough = false };
+            case LockState.Failed:
+                // never a run without the lock: another run could be writing the file unseen
+                log.Warning($"Preferences: cannot take the lock {lockPath} ({why}); this run starts from the file's values and keeps its progress in memory only");
+                return new FilePreferences(path, log, readOnly: true) { WriteThrough = false };
         }
-        catch (IOException e) when (e.HResult is LockedByOther or SharingViolation)
-        {
-            log.Warning($"Preferences: {path} is in use by another Fridge Stocker; this run starts from its values and keeps its progress in memory only");
-            return new FilePreferences(path, log, readOnly: true) { WriteThrough = false };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // an unwritable place: the store says so when it first fails to write
-        }
+        // this run owns the file: what crashed writes left beside it goes
+        AtomicFile.RemoveLeftovers(path);
         return new FilePreferences(path, log) { WriteThrough = false };
     }
 
     /// <summary>What the path is when it exists and is not a regular file (links followed), such as "a FIFO"; else null.</summary>
-    public static string? NotRegular(string path)
-    {
-        if (Directory.Exists(path))
-        {
-            return "a folder";
-        }
-        if (!OperatingSystem.IsLinux())
-        {
-            return null;
-        }
-        int mode;
-        try
-        {
-            mode = StatxMode(path);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
-        if (mode < 0)
-        {
-            return null;
-        }
-        return (mode & 0xF000) switch
-        {
-            0x8000 => null,
-            0x2000 => "a character device",
-            0x6000 => "a block device",
-            0x1000 => "a FIFO",
-            0xC000 => "a socket",
-            0x4000 => "a folder",
-            _ => "not a plain file",
-        };
-    }
-
-    // statx's layout is the same on every Linux architecture, unlike stat's
-    private static unsafe int StatxMode(string path)
-    {
-        const int AtFdCwd = -100;
-        const uint StatxType = 1;
-        byte* buffer = stackalloc byte[256];
-        if (Statx(AtFdCwd, path, 0, StatxType, buffer) != 0)
-        {
-            // missing, or out of reach: the store's own reads and writes say why
-            return -1;
-        }
-        return *(ushort*)(buffer + 28);
-    }
-
-    [DllImport("libc.so.6", EntryPoint = "statx", SetLastError = true)]
-    private static extern unsafe int Statx(int dirfd, string path, int flags, uint mask, byte* buffer);
+    public static string? NotRegular(string path) => BoundedFile.NotRegular(path);
 }

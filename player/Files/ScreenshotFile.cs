@@ -1,19 +1,25 @@
+using FridgeStocker.Engine;
+
 namespace FridgeStocker.Player;
 
 /// <summary>
-/// Writes the screenshot's encoded bytes and flushes them to disk; a write that fails or comes up short (the
-/// stream writes all or throws) is a failure naming the file. The window library's own export reports success on a full disk.
+/// Writes the screenshot's encoded bytes through a temporary file beside it, flushed to disk and renamed over
+/// the path, so a write that fails or comes up short (a full disk) leaves whatever file was there whole; the
+/// failure names the file. The window library's own export reports success on a full disk.
 /// </summary>
 public static class ScreenshotFile
 {
     public static void Write(string path, ReadOnlySpan<byte> png)
     {
         string full = Path.GetFullPath(path);
+        if (PreferenceFile.NotRegular(full) is { } kind)
+        {
+            // renamed over, a device or FIFO there would be replaced by a file (or, written into, hang or fill)
+            throw new PlayerFailure($"cannot write the screenshot {full}: it is {kind}, not a regular file");
+        }
         try
         {
-            using var stream = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
-            stream.Write(png);
-            stream.Flush(flushToDisk: true);
+            AtomicFile.Write(full, png, makeFolder: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {

@@ -13,18 +13,48 @@ public sealed class SettingsFile
 {
     public const string FileName = "settings.json";
 
+    /// <summary>A file this long is set aside unread: the game's own is a hundred bytes or so.</summary>
+    public const int MaxBytes = 64 * 1024;
+
     private static readonly JsonWriterOptions s_indented = new() { Indented = true };
 
     private readonly DebugLog _log;
     private bool _warnedUnwritable;
 
-    public SettingsFile(string path, DebugLog log)
+    /// <param name="readOnly">Read the file but never write it or set it aside (another run owns it); changes stay in memory.</param>
+    public SettingsFile(string path, DebugLog log, bool readOnly = false)
     {
         FilePath = Path.GetFullPath(path);
         _log = log;
+        ReadOnly = readOnly;
     }
 
     public string FilePath { get; }
+
+    public bool ReadOnly { get; }
+
+    /// <summary>
+    /// The settings file for a run, with its own lock held as the preference file's is: a run that cannot take
+    /// it (another player has it, or something not a regular file sits at its name) reads the settings and
+    /// never writes them, so two players on one folder never drop each other's changes.
+    /// </summary>
+    /// <param name="held">The lock to release when the run ends, or null.</param>
+    public static SettingsFile Open(string path, DebugLog log, out IDisposable? held)
+    {
+        string full = Path.GetFullPath(path);
+        string lockPath = AtomicFile.WriteTarget(full) + FileLock.Suffix;
+        switch (FileLock.Take(lockPath, out held, out string? why))
+        {
+            case LockState.InUse:
+                log.Warning($"Settings: {full} is in use by another Fridge Stocker; this run starts from its settings and keeps their changes in memory only");
+                return new SettingsFile(full, log, readOnly: true);
+            case LockState.Failed:
+                log.Warning($"Settings: cannot take the lock {lockPath} ({why}); this run starts from the file's settings and keeps their changes in memory only");
+                return new SettingsFile(full, log, readOnly: true);
+        }
+        AtomicFile.RemoveLeftovers(full);
+        return new SettingsFile(full, log);
+    }
 
     /// <summary>The settings file that goes with a preference file: same folder, its own name.</summary>
     public static string PathBeside(string prefsPath) =>
@@ -40,7 +70,7 @@ public sealed class SettingsFile
         }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            using var doc = JsonDocument.Parse(BoundedFile.ReadBytes(FilePath, MaxBytes));
             Read(doc.RootElement, settings);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
@@ -50,7 +80,14 @@ public sealed class SettingsFile
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
         {
-            AtomicFile.MoveAside(FilePath, e.Message, _log, "Settings");
+            if (ReadOnly)
+            {
+                _log.Warning($"Settings: {FilePath} could not be read ({e.Message}); starting from defaults");
+            }
+            else
+            {
+                AtomicFile.MoveAside(FilePath, e.Message, _log, "Settings");
+            }
             return new PlayerSettings();
         }
         return settings;
@@ -86,6 +123,10 @@ public sealed class SettingsFile
     /// <summary>Writes the settings now; a failure is one warning per failing stretch and the game goes on.</summary>
     public void Save(PlayerSettings s)
     {
+        if (ReadOnly)
+        {
+            return;
+        }
         var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, s_indented))
         {

@@ -1,3 +1,4 @@
+using FridgeStocker.Engine;
 using FridgeStocker.Game;
 
 namespace FridgeStocker.Player;
@@ -7,6 +8,9 @@ public sealed record PrivacyPage(string Chinese, string English)
 {
     public const string File = "assets/privacy.txt";
 
+    /// <summary>The shipped text is under a kilobyte; a file past this is not it.</summary>
+    public const int MaxBytes = 1024 * 1024;
+
     public string For(Language language) => language == Language.English ? English : Chinese;
 
     public static PrivacyPage Load(string baseDirectory)
@@ -15,7 +19,7 @@ public sealed record PrivacyPage(string Chinese, string English)
         string text;
         try
         {
-            text = System.IO.File.ReadAllText(path);
+            text = BoundedFile.ReadText(path, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -29,8 +29,9 @@ public sealed class ConsoleLogSink : ILogSink
                 {
                     _out.WriteLine(message);
                 }
-                catch (IOException e)
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
+                    // a full disk is an IOException; a stream not open for writing (EBADF) the other
                     _outFailed = true;
                     WriteError($"warning: cannot write to standard output ({e.Message}); its lines stop here and play goes on");
                 }
@@ -52,7 +53,7 @@ public sealed class ConsoleLogSink : ILogSink
         {
             _error.WriteLine(line);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _errorFailed = true;
         }

@@ -29,6 +29,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <param name="errors">Where a failure after <see cref="Started"/> is reported (the standard error).</param>
     public static FileLogSink Open(string path, TextWriter errors)
     {
+        // a FIFO would block the open until something reads it, and a block device is a disk; a character device
+        // (/dev/null, a terminal) takes lines as a file does
+        if (BoundedFile.NotRegular(path) is { } kind && kind != "a character device")
+        {
+            throw new PlayerFailure($"cannot write the log file {path}: it is {kind}, not a regular file");
+        }
         try
         {
             return new FileLogSink(path, new StreamWriter(path, append: false), errors);
@@ -98,7 +104,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             _errors.WriteLine(line);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
         }
     }

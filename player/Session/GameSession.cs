@@ -112,7 +112,8 @@ public sealed class GameSession : IDisposable
         }
         else
         {
-            var settingsFile = new SettingsFile(settingsPath, prefsLog);
+            var settingsFile = SettingsFile.Open(settingsPath, prefsLog, out var settingsLock);
+            prefsLock = HeldLocks.Join(prefsLock, settingsLock);
             player = settingsFile.Load();
             settingsFile.Keep(player);
         }

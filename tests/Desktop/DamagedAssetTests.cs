@@ -38,4 +38,58 @@ public sealed class DamagedAssetTests
         Assert.True(run.StderrLines.Length == 1, run.ToString());
         Assert.StartsWith("FridgeStocker: a level file is broken: level2.txt: only 0 kinds have 5 goods", run.StderrLines[0]);
     }
+
+    [Theory]
+    [InlineData("missing", "is missing from")]
+    [InlineData("cut to 100,000 bytes", "is damaged (")]
+    [InlineData("cut at half", "is damaged (")]
+    [InlineData("not a library at all", "is damaged (")]
+    public void A_missing_or_damaged_native_library_is_one_line_naming_it_and_exit_1(string what, string says)
+    {
+        using var dir = new TempFolder();
+        string player = PlayerProcess.CopyPlayer(dir.Path);
+        string library = Path.Combine(dir.Path, "runtimes", "linux-x64", "native", "libraylib.so");
+        switch (what)
+        {
+            case "missing": File.Delete(library); break;
+            case "cut to 100,000 bytes": Cut(library, 100_000); break;
+            case "cut at half": Cut(library, new FileInfo(library).Length / 2); break;
+            default: File.WriteAllText(library, "not a library"); break;
+        }
+
+        // a cut library once ended the process with SIGBUS, a missing one with a long DllNotFoundException
+        var run = PlayerProcess.Run(dir.Path, new[] { "--frames", "2", "--prefs", dir.File("prefs.json") }, player: player);
+
+        Assert.True(run.ExitCode == PlayerProgram.ExitFailure, $"{what}: {run}");
+        Assert.True(run.StderrLines.Length == 1, $"{what}: {run}");
+        Assert.StartsWith("FridgeStocker: the game's native library ", run.StderrLines[0]);
+        Assert.Contains(says, run.StderrLines[0]);
+        Assert.EndsWith("; reinstall the game", run.StderrLines[0]);
+    }
+
+    private static void Cut(string path, long length)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Write);
+        stream.SetLength(length);
+    }
+
+    [DisplayTheory]
+    [InlineData(FontSubset.FontFile, "FridgeStocker: cannot read the font ")]
+    [InlineData(FontSubset.CharsFile, "FridgeStocker: cannot read the font's character list ")]
+    [InlineData("assets/levels/level1.txt", "FridgeStocker: a level file is broken: level1.txt: ")]
+    [InlineData(PrivacyPage.File, "FridgeStocker: cannot read the privacy text ")]
+    public void An_asset_that_is_a_FIFO_is_one_line_and_exit_1_and_never_blocks(string asset, string line)
+    {
+        using var dir = new TempFolder();
+        string player = PlayerProcess.CopyPlayer(dir.Path);
+        TempFolder.MakeFifo(Path.Combine(dir.Path, asset));
+
+        // once, the worker that read it waited for a writer for ever
+        var run = PlayerProcess.Run(dir.Path, new[] { "--frames", "2", "--prefs", dir.File("prefs.json") }, timeout: TimeSpan.FromSeconds(60), player: player);
+
+        Assert.True(run.ExitCode == PlayerProgram.ExitFailure, $"{asset}: {run}");
+        Assert.True(run.StderrLines.Length == 1, $"{asset}: {run}");
+        Assert.StartsWith(line, run.StderrLines[0]);
+        Assert.EndsWith("it is a FIFO, not a regular file", run.StderrLines[0]);
+    }
 }

@@ -54,6 +54,17 @@ public sealed class PlayerProcess
         return Wait(StartInfo(workDir, "/bin/sh", all, new Dictionary<string, string?> { ["STDOUT_PATH"] = stdoutPath }), args, null);
     }
 
+    /// <summary>
+    /// Runs the player from a shell line: <paramref name="before"/> runs first in that shell (a ulimit, a trap)
+    /// and <paramref name="redirections"/> follow the player's command (such as "&gt;&amp;-").
+    /// </summary>
+    public static PlayerProcess RunInShell(string workDir, string before, string redirections, IReadOnlyList<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var all = new List<string> { "-c", $"{before}\nexec \"$0\" \"$@\" {redirections}", DotnetHost(), PlayerPath };
+        all.AddRange(args);
+        return Wait(StartInfo(workDir, "/bin/sh", all, environment), args, null);
+    }
+
     private static PlayerProcess Wait(ProcessStartInfo info, IReadOnlyList<string> args, TimeSpan? timeout)
     {
         using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start the player");

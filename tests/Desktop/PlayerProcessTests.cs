@@ -74,4 +74,18 @@ public sealed class PlayerProcessTests
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains($"language Chinese, preferences {dir.File(PreferencePaths.RelativePath)}", run.Stdout);
     }
+
+    [DisplayTheory]
+    [InlineData("--log", "cannot write the log file ")]
+    [InlineData("--screenshot", "cannot write the screenshot ")]
+    public void An_output_path_that_is_a_FIFO_is_one_line_and_exit_1_and_never_blocks(string option, string says)
+    {
+        using var dir = new TempFolder();
+        string fifo = dir.File("out.png");
+        TempFolder.MakeFifo(fifo);
+        var run = PlayerProcess.Run(dir.Path, new[] { "--frames", "2", option, fifo, "--prefs", dir.File("prefs.json") }, timeout: TimeSpan.FromSeconds(60));
+        Assert.True(run.ExitCode == PlayerProgram.ExitFailure, run.ToString());
+        Assert.True(run.StderrLines.Length == 1, run.ToString());
+        Assert.Equal($"FridgeStocker: {says}{fifo}: it is a FIFO, not a regular file", run.StderrLines[0]);
+    }
 }

@@ -51,6 +51,47 @@ public sealed class SettingsFileTests
         Assert.True(Open(folder).File.Load().Muted);
     }
 
+    [Fact]
+    public void A_second_run_on_the_settings_reads_them_and_never_writes_them()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("settings.json");
+        var log = new DebugLog();
+        var lines = new MemoryLogSink();
+        log.AddSink(lines);
+        var first = SettingsFile.Open(path, log, out var firstLock);
+        first.Save(new PlayerSettings { Volume = 0.3f });
+
+        var second = SettingsFile.Open(path, log, out var secondLock);
+        var seen = second.Load();
+        Assert.Equal(0.3f, seen.Volume);
+        seen.Volume = 0.9f;
+        second.Save(seen);
+        Assert.Equal(0.3f, Open(folder).File.Load().Volume);
+        first.Save(new PlayerSettings { Volume = 0.4f, Muted = true });
+
+        Assert.Null(secondLock);
+        var stored = Open(folder).File.Load();
+        Assert.Equal((0.4f, true), (stored.Volume, stored.Muted));
+        var line = Assert.Single(lines.Entries);
+        Assert.Equal($"Settings: {path} is in use by another Fridge Stocker; this run starts from its settings and keeps their changes in memory only", line.Message);
+        firstLock!.Dispose();
+        SettingsFile.Open(path, log, out var thirdLock);
+        Assert.NotNull(thirdLock);
+        thirdLock.Dispose();
+    }
+
+    [Fact]
+    public void A_folder_at_the_old_temporary_name_blocks_no_save()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.File("settings.json.tmp"));
+        var (file, log) = Open(folder);
+        file.Save(new PlayerSettings { Volume = 0.3f });
+        Assert.Equal(0.3f, Open(folder).File.Load().Volume);
+        Assert.Empty(log.Entries);
+    }
+
     public static TheoryData<string, string> Corrupt => new()
     {
         { "torn JSON", "{\"volume\": 0.5, \"mut" },
@@ -58,6 +99,7 @@ public sealed class SettingsFileTests
         { "a value of the wrong kind", "{\"muted\": \"yes\"}" },
         { "an unknown language", "{\"language\": \"fr\"}" },
         { "empty", "" },
+        { "good JSON past the length bound", "{\"muted\": true}" + new string(' ', SettingsFile.MaxBytes) },
     };
 
     [Theory]

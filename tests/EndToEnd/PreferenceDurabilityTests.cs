@@ -33,6 +33,9 @@ public sealed class PreferenceDurabilityTests
             // SIGKILL on Unix
             process.Kill();
             process.WaitForExit();
+            // a kill mid-write leaves its temporary file; the next run, holding the lock, removes it, so they never pile up
+            var leftovers = Directory.GetFiles(dir.Path, "prefs.json.*.tmp");
+            Assert.True(leftovers.Length <= 1, $"after kill {kill + 1}: {string.Join(", ", leftovers.Select(Path.GetFileName))}");
             if (!File.Exists(prefs))
             {
                 seen.Add("none");

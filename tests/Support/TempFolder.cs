@@ -12,6 +12,15 @@ public sealed class TempFolder : IDisposable
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
+    /// <summary>Puts a FIFO at <paramref name="path"/> (in place of whatever file is there), which blocks whoever opens it.</summary>
+    public static void MakeFifo(string path)
+    {
+        System.IO.File.Delete(path);
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", new[] { path });
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
     public void Dispose()
     {
         try

@@ -48,7 +48,7 @@ public sealed unsafe class GameFont : IDisposable
         }
         // raylib trusts the file's tables and would crash the process on a damaged one
         byte[] data = FontFileCheck.Verify(fontPath);
-        var codepoints = FontSubset.ReadCodepoints(File.ReadAllText(charsPath));
+        var codepoints = FontSubset.ReadCharsFile(charsPath);
         var list = new int[codepoints.Count];
         codepoints.CopyTo(list);
         GlyphInfo* glyphs;

@@ -43,8 +43,6 @@ public sealed class FilePreferencesTests : IDisposable
     {
         var prefs = new FilePreferences(PrefsPath, _log);
         prefs.SetInt("a", 1);
-        // a temporary file left by a crash mid-write is written over, not read
-        File.WriteAllText(PrefsPath + ".tmp", "{ torn");
         prefs.SetInt("b", 2);
         prefs.Save();
 
@@ -75,6 +73,31 @@ public sealed class FilePreferencesTests : IDisposable
         prefs.SetInt("level", 4);
         Assert.Equal(4, new FilePreferences(PrefsPath, _log).GetInt("level"));
         Assert.Equal(1, _lines.Count(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData(FilePreferences.MaxBytes + 1L)]
+    [InlineData(1200L * 1024 * 1024)]
+    public void A_file_longer_than_the_bound_is_set_aside_unread_with_one_warning(long length)
+    {
+        // good JSON padded with spaces past the bound, or a sparse file of 1.2 GB (which once took the process down)
+        using (var stream = File.Create(PrefsPath))
+        {
+            stream.Write("{\"level\":3}"u8);
+            if (length < 1_000_000)
+            {
+                stream.Write(Enumerable.Repeat((byte)' ', (int)length - 11).ToArray());
+            }
+            stream.SetLength(length);
+        }
+
+        var prefs = new FilePreferences(PrefsPath, _log);
+
+        Assert.False(prefs.HasKey("level"));
+        var line = Assert.Single(_lines.Entries);
+        Assert.Contains($"could not be read (it holds {length} bytes, more than the {FilePreferences.MaxBytes}", line.Message);
+        Assert.Equal(length, new FileInfo(PrefsPath + ".corrupt").Length);
+        Assert.False(File.Exists(PrefsPath));
     }
 
     [Fact]
@@ -114,31 +137,91 @@ public sealed class FilePreferencesTests : IDisposable
     [InlineData("a link to a file that does not exist")]
     [InlineData("a link to a folder")]
     [InlineData("a leftover temporary file")]
-    public void Whatever_holds_the_temporary_name_is_never_written_through(string what)
+    [InlineData("a folder")]
+    public void Whatever_holds_a_temporary_name_never_blocks_a_write_and_only_files_and_links_there_are_removed(string what)
     {
-        string temp = PrefsPath + ".tmp";
         string victim = _temp.File("victim.txt");
         string folder = _temp.File("folder");
         Directory.CreateDirectory(folder);
         File.WriteAllText(victim, "keep me");
-        switch (what)
+        // the one name earlier versions used, and one a crashed player of another process left
+        string[] temps = { PrefsPath + ".tmp", AtomicFile.TempName(PrefsPath, 1).Replace($".{Environment.ProcessId}-", ".99999999-") };
+        foreach (string temp in temps)
         {
-            case "a link to another file": File.CreateSymbolicLink(temp, victim); break;
-            case "a link to a file that does not exist": File.CreateSymbolicLink(temp, _temp.File("planted.txt")); break;
-            case "a link to a folder": Directory.CreateSymbolicLink(temp, folder); break;
-            default: File.WriteAllText(temp, "{ torn"); break;
+            switch (what)
+            {
+                case "a link to another file": File.CreateSymbolicLink(temp, victim); break;
+                case "a link to a file that does not exist": File.CreateSymbolicLink(temp, _temp.File("planted.txt")); break;
+                case "a link to a folder": Directory.CreateSymbolicLink(temp, folder); break;
+                case "a folder": Directory.CreateDirectory(temp); break;
+                default: File.WriteAllText(temp, "{ torn"); break;
+            }
         }
 
         var prefs = new FilePreferences(PrefsPath, _log);
         prefs.SetInt("level", 5);
+        int removed = AtomicFile.RemoveLeftovers(PrefsPath);
 
-        Assert.True(File.ReadAllText(victim) == "keep me", what);
-        Assert.False(File.Exists(_temp.File("planted.txt")), what);
-        Assert.Empty(Directory.GetFileSystemEntries(folder));
-        Assert.False(File.Exists(temp) || new FileInfo(temp).LinkTarget is not null, what);
         Assert.Equal(5, new FilePreferences(PrefsPath, _log).GetInt("level"));
         Assert.Null(new FileInfo(PrefsPath).LinkTarget);
         Assert.Empty(_lines.Entries);
+        Assert.True(File.ReadAllText(victim) == "keep me", what);
+        Assert.False(File.Exists(_temp.File("planted.txt")), what);
+        Assert.Empty(Directory.GetFileSystemEntries(folder));
+        // a folder blocks nothing now and is left as it is; a file or link is a crash's leftover
+        bool folders = what == "a folder";
+        Assert.True(removed == (folders ? 0 : 2), what);
+        foreach (string temp in temps)
+        {
+            Assert.True(Directory.Exists(temp) == folders && !File.Exists(temp) && new FileInfo(temp).LinkTarget is null, what);
+        }
+    }
+
+    [Fact]
+    public void Leftovers_are_only_the_temporary_names_of_the_file_itself()
+    {
+        string[] kept = { "prefs.json.corrupt", "prefs.json.lock", "prefs.json.x-1.tmp", "prefs.json.1-.tmp", "other.json.1-1.tmp", "prefs.json.1-1.tmp.keep" };
+        foreach (string name in kept)
+        {
+            File.WriteAllText(_temp.File(name), "");
+        }
+        File.WriteAllText(_temp.File("prefs.json.123-4.tmp"), "");
+
+        Assert.Equal(1, AtomicFile.RemoveLeftovers(PrefsPath));
+        Assert.Equal(kept.Order(), Directory.GetFiles(_temp.Path).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void Two_writers_of_one_file_never_take_each_others_temporary_file()
+    {
+        // two players' writes of one file, at once: with a shared temporary name one deleted or renamed the other's
+        var failures = new System.Collections.Concurrent.ConcurrentQueue<Exception>();
+        var writers = new[] { "{\"a\":1}"u8.ToArray(), "{\"b\":2}"u8.ToArray() }.Select(bytes => new Thread(() =>
+        {
+            for (int i = 0; i < 400; i++)
+            {
+                try
+                {
+                    AtomicFile.Write(PrefsPath, bytes);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    failures.Enqueue(e);
+                }
+            }
+        })).ToArray();
+        foreach (var writer in writers)
+        {
+            writer.Start();
+        }
+        foreach (var writer in writers)
+        {
+            writer.Join();
+        }
+
+        Assert.Empty(failures);
+        Assert.Equal(new[] { "prefs.json" }, Directory.GetFileSystemEntries(_temp.Path).Select(Path.GetFileName));
+        Assert.Contains(File.ReadAllText(PrefsPath), new[] { "{\"a\":1}", "{\"b\":2}" });
     }
 
     [Fact]

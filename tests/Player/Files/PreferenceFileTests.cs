@@ -72,6 +72,24 @@ public sealed class PreferenceFileTests
         Assert.Equal("a FIFO", PreferenceFile.NotRegular(path));
     }
 
+    [Fact]
+    public void A_preference_file_of_a_gigabyte_is_set_aside_with_one_warning_and_play_goes_on()
+    {
+        using var dir = new TempFolder();
+        string path = dir.File("prefs.json");
+        const long length = 1200L * 1024 * 1024;
+        using (var stream = File.Create(path))
+        {
+            stream.SetLength(length);
+        }
+        var run = PlayerProcess.Run(dir.Path, new[] { "--headless", "--autoplay", "1", "--prefs", path });
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(run.StderrLines.Length == 1, run.ToString());
+        Assert.Contains($"could not be read (it holds {length} bytes", run.StderrLines[0]);
+        Assert.Equal(length, new FileInfo(path + ".corrupt").Length);
+        Assert.Contains("\"LevelNum\"", File.ReadAllText(path));
+    }
+
     [Theory]
     [InlineData("a missing file")]
     [InlineData("a plain file")]
@@ -131,6 +149,45 @@ public sealed class PreferenceFileTests
         Assert.Single(lines.Entries);
     }
 
+    [Theory]
+    [InlineData("a link to a file not made yet")]
+    [InlineData("a link to a file elsewhere")]
+    [InlineData("a folder")]
+    [InlineData("a FIFO")]
+    public void A_lock_that_cannot_be_taken_is_never_followed_and_means_a_run_that_never_writes_with_one_warning(string what)
+    {
+        using var dir = new TempFolder();
+        string path = dir.File("prefs.json");
+        string lockPath = path + PreferenceFile.LockSuffix;
+        string elsewhere = dir.File("elsewhere.txt");
+        File.WriteAllText(path, "{\"LevelNum\":40}");
+        switch (what)
+        {
+            case "a link to a file not made yet": File.CreateSymbolicLink(lockPath, dir.File("planted.txt")); break;
+            case "a link to a file elsewhere": File.WriteAllText(elsewhere, "keep"); File.CreateSymbolicLink(lockPath, elsewhere); break;
+            case "a folder": Directory.CreateDirectory(lockPath); break;
+            default: Make("a FIFO", lockPath); break;
+        }
+        var log = new DebugLog();
+        var lines = new MemoryLogSink();
+        log.AddSink(lines);
+
+        var prefs = PreferenceFile.Open(path, log, out var held);
+        prefs.SetInt("LevelNum", 3);
+        prefs.Save();
+
+        Assert.True(held is null, what);
+        Assert.Equal(40, new FilePreferences(path, new DebugLog()).GetInt("LevelNum"));
+        var line = Assert.Single(lines.Entries);
+        Assert.StartsWith($"Preferences: cannot take the lock {lockPath} (", line.Message);
+        Assert.EndsWith("); this run starts from the file's values and keeps its progress in memory only", line.Message);
+        Assert.False(File.Exists(dir.File("planted.txt")), what);
+        if (what == "a link to a file elsewhere")
+        {
+            Assert.Equal("keep", File.ReadAllText(elsewhere));
+        }
+    }
+
     [Fact]
     public void Two_players_on_one_file_never_take_the_stored_level_back()
     {
@@ -146,8 +203,11 @@ public sealed class PreferenceFileTests
             }
             var second = PlayerProcess.Run(dir.Path, new[] { "--headless", "--autoplay", "3", "--prefs", prefs });
             Assert.True(second.ExitCode == 0, second.ToString());
-            Assert.True(second.StderrLines.Length == 1, second.ToString());
-            Assert.Contains("is in use by another Fridge Stocker", second.StderrLines[0]);
+            // the preference file and the settings beside it, each held by the first player
+            Assert.True(second.StderrLines.Length == 2, second.ToString());
+            Assert.StartsWith("warning: Preferences: ", second.StderrLines[0]);
+            Assert.StartsWith("warning: Settings: ", second.StderrLines[1]);
+            Assert.All(second.StderrLines, line => Assert.Contains("is in use by another Fridge Stocker", line));
             Assert.False(first.HasExited, "the first player ended early");
         }
         finally

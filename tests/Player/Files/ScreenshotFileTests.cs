@@ -44,4 +44,23 @@ public sealed class ScreenshotFileTests
         Assert.True(run.StderrLines.Length == 1, run.ToString());
         Assert.StartsWith($"FridgeStocker: cannot write the screenshot {shot}: ", run.StderrLines[0]);
     }
+
+    [DisplayTheory]
+    [InlineData(16)]
+    public void A_screenshot_that_fails_mid_write_leaves_the_file_at_its_path_whole(int limitKb)
+    {
+        using var dir = new TempFolder();
+        string shot = dir.File("shot.png");
+        File.WriteAllText(shot, "an earlier screenshot");
+        // a full disk, as the file size limit makes one: the write fails partway (EFBIG, its signal ignored);
+        // the runtime's double-mapped code memory is itself a file, so it is turned off
+        var run = PlayerProcess.RunInShell(dir.Path, $"trap '' XFSZ; ulimit -f {limitKb * 2}", "",
+            new[] { "--frames", "3", "--screenshot", shot, "--prefs", dir.File("prefs.json") },
+            new Dictionary<string, string?> { ["DOTNET_EnableWriteXorExecute"] = "0" });
+        Assert.True(run.ExitCode == PlayerProgram.ExitFailure, run.ToString());
+        Assert.True(run.StderrLines.Length == 1, run.ToString());
+        Assert.StartsWith($"FridgeStocker: cannot write the screenshot {shot}: ", run.StderrLines[0]);
+        Assert.Equal("an earlier screenshot", File.ReadAllText(shot));
+        Assert.DoesNotContain(Directory.GetFileSystemEntries(dir.Path), name => name.EndsWith(".tmp", StringComparison.Ordinal));
+    }
 }

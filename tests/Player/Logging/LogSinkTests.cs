@@ -107,4 +107,42 @@ public sealed class LogSinkTests
         Assert.True(run.StderrLines.Length == 1, run.ToString());
         Assert.StartsWith("FridgeStocker: cannot write to standard output", run.StderrLines[0]);
     }
+
+    public static TheoryData<string, string, string[], int, string?> ClosedOrFailingStreams => new()
+    {
+        { "standard output closed", ">&-", new[] { "--headless", "--autoplay", "1" }, 0, "warning: standard output is closed; " },
+        { "standard output closed, for the usage", ">&-", new[] { "--help" }, 0, "warning: standard output is closed; " },
+        { "standard error closed", "2>&-", new[] { "--headless", "--autoplay", "1" }, 0, null },
+        { "both closed", ">&- 2>&-", new[] { "--headless", "--autoplay", "1" }, 0, null },
+        { "standard error on a full disk, with a bad option", "2>/dev/full", new[] { "--nope" }, PlayerProgram.ExitUsage, null },
+        { "standard error on a full disk, with a failure", "2>/dev/full", new[] { "--headless", "--log", "no/such/folder/run.log" }, PlayerProgram.ExitFailure, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClosedOrFailingStreams))]
+    public void A_closed_or_failing_standard_stream_is_one_warning_at_most_and_the_run_ends_as_it_would(string why, string redirections, string[] args, int status, string? warning)
+    {
+        using var dir = new TempFolder();
+        var all = new List<string>(args) { "--prefs", dir.File("prefs.json") };
+        var run = PlayerProcess.RunInShell(dir.Path, "", redirections, all);
+        Assert.True(run.ExitCode == status, $"{why}: {run}");
+        if (warning is null)
+        {
+            Assert.True(run.Stderr == "", $"{why}: {run}");
+        }
+        else
+        {
+            Assert.True(run.StderrLines.Length == 1 && run.StderrLines[0].StartsWith(warning, StringComparison.Ordinal), $"{why}: {run}");
+        }
+        if (args.Contains("--autoplay"))
+        {
+            // the run played and stored its progress, and no line went into a file it opened
+            Assert.Contains("\"LevelNum\": 2", File.ReadAllText(dir.File("prefs.json")));
+            Assert.True(new FileInfo(dir.File("prefs.json.lock")).Length == 0, why);
+            if (!redirections.StartsWith(">&-", StringComparison.Ordinal))
+            {
+                Assert.Contains("Fridge Stocker: seed", run.Stdout);
+            }
+        }
+    }
 }
