@@ -1,5 +1,6 @@
 using System.Numerics;
 using FridgeStocker.Engine;
+using FridgeStocker.Game.Scenes;
 
 namespace FridgeStocker.Player;
 
@@ -17,6 +18,44 @@ internal static class GoodsShapes
     private static readonly Rgba s_silver = Rgba.FromBytes(206, 212, 218);
     private static readonly Rgba s_darkSilver = Rgba.FromBytes(150, 156, 164);
     private static readonly Rgba s_white = Rgba.FromBytes(250, 250, 246);
+
+    /// <summary>The shape of one of the game's own kinds (<see cref="GameMeshes"/>).</summary>
+    public static MeshData Build(MeshKind kind)
+    {
+        if (kind == GameMeshes.Can)
+        {
+            return Can();
+        }
+        if (kind == GameMeshes.SlimCan)
+        {
+            return SlimCan();
+        }
+        if (kind == GameMeshes.CreamTub)
+        {
+            return CreamTub();
+        }
+        if (kind == GameMeshes.IceCreamTub)
+        {
+            return IceCreamTub();
+        }
+        if (kind == GameMeshes.Sandwich)
+        {
+            return Sandwich();
+        }
+        if (kind == GameMeshes.Strawberry)
+        {
+            return Strawberry();
+        }
+        if (kind == GameMeshes.Basket)
+        {
+            return Basket();
+        }
+        if (kind == GameMeshes.Tiles)
+        {
+            return Tiles(16, 8);
+        }
+        throw new ArgumentOutOfRangeException(nameof(kind), kind, "no unit mesh for this kind");
+    }
 
     /// <summary>A red can: a white band with a thin red stripe, a silver shoulder, rim and lid with its tab.</summary>
     public static MeshData Can()
