@@ -3,7 +3,7 @@ using System.Globalization;
 namespace FridgeStocker.Game.Layouts;
 
 /// <summary>
-/// Reads a level data file. Lines: "basket KIND COUNT" for each of the six kinds, then "[compartment]"
+/// Reads the text of a level data file. Lines: "basket KIND COUNT" for each of the six kinds, then "[compartment]"
 /// sections whose lines are the grid rows from the top, one token per column:
 /// a kind code (a place for that kind), codes joined by "/" (a place several kinds can take), a code with "+"
 /// (a double pack covering this cell and the next), or "." (no place). "#" starts a comment.
@@ -19,11 +19,13 @@ public static class LevelFile
 
     private static readonly string[] s_codes = { "cc", "ck", "ed", "ic", "sw", "sb" };
 
-    /// <summary>Reads and checks a level file: its format (<see cref="Parse"/>), then that every order of play can finish it.</summary>
-    public static LevelLayout Load(string path, IReadOnlyList<CompartmentGrid> grids)
+    /// <summary>
+    /// Checks a level file's text: its format (<see cref="Parse"/>), then that every order of play can finish it.
+    /// <paramref name="file"/> is the file's name, for the errors; the player reads the file.
+    /// </summary>
+    public static LevelLayout Load(string file, string text, IReadOnlyList<CompartmentGrid> grids)
     {
-        string file = Path.GetFileName(path);
-        var layout = Parse(file, File.ReadAllText(path), grids);
+        var layout = Parse(file, text, grids);
         CheckFinishable(file, layout);
         return layout;
     }
