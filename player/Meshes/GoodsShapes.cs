@@ -20,42 +20,18 @@ internal static class GoodsShapes
     private static readonly Rgba s_white = Rgba.FromBytes(250, 250, 246);
 
     /// <summary>The shape of one of the game's own kinds (<see cref="GameMeshes"/>).</summary>
-    public static MeshData Build(MeshKind kind)
+    public static MeshData Build(MeshKind kind) => kind switch
     {
-        if (kind == GameMeshes.Can)
-        {
-            return Can();
-        }
-        if (kind == GameMeshes.SlimCan)
-        {
-            return SlimCan();
-        }
-        if (kind == GameMeshes.CreamTub)
-        {
-            return CreamTub();
-        }
-        if (kind == GameMeshes.IceCreamTub)
-        {
-            return IceCreamTub();
-        }
-        if (kind == GameMeshes.Sandwich)
-        {
-            return Sandwich();
-        }
-        if (kind == GameMeshes.Strawberry)
-        {
-            return Strawberry();
-        }
-        if (kind == GameMeshes.Basket)
-        {
-            return Basket();
-        }
-        if (kind == GameMeshes.Tiles)
-        {
-            return Tiles(16, 8);
-        }
-        throw new ArgumentOutOfRangeException(nameof(kind), kind, "no unit mesh for this kind");
-    }
+        _ when kind == GameMeshes.Can => Can(),
+        _ when kind == GameMeshes.SlimCan => SlimCan(),
+        _ when kind == GameMeshes.CreamTub => CreamTub(),
+        _ when kind == GameMeshes.IceCreamTub => IceCreamTub(),
+        _ when kind == GameMeshes.Sandwich => Sandwich(),
+        _ when kind == GameMeshes.Strawberry => Strawberry(),
+        _ when kind == GameMeshes.Basket => Basket(),
+        _ when kind == GameMeshes.Tiles => Tiles(16, 8),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no unit mesh for this kind"),
+    };
 
     /// <summary>A red can: a white band with a thin red stripe, a silver shoulder, rim and lid with its tab.</summary>
     public static MeshData Can()

@@ -43,36 +43,18 @@ public static class MeshShapes
         }
         int slices = MeshDetails.Slices(detail);
         int rings = MeshDetails.Rings(detail);
-        if (kind == MeshKind.Box)
+        return kind switch
         {
-            return Box();
-        }
-        if (kind == MeshKind.RoundedBox)
-        {
-            return RoundedBox(RoundedBoxRadius, MeshDetails.RoundedBoxGridLines(detail));
-        }
-        if (kind == MeshKind.Cylinder)
-        {
-            return Cylinder(slices);
-        }
-        if (kind == MeshKind.Cone)
-        {
-            return Cone(slices);
-        }
-        if (kind == MeshKind.Sphere)
-        {
-            return Capsule(0f, slices, rings);
-        }
-        if (kind == MeshKind.Capsule)
-        {
+            _ when kind == MeshKind.Box => Box(),
+            _ when kind == MeshKind.RoundedBox => RoundedBox(RoundedBoxRadius, MeshDetails.RoundedBoxGridLines(detail)),
+            _ when kind == MeshKind.Cylinder => Cylinder(slices),
+            _ when kind == MeshKind.Cone => Cone(slices),
+            _ when kind == MeshKind.Sphere => Capsule(0f, slices, rings),
             // a pill: straight middle half as tall as the box, rounded ends above and below
-            return Capsule(0.5f, slices, rings);
-        }
-        if (kind == MeshKind.Wedge)
-        {
-            return Wedge();
-        }
-        throw new ArgumentOutOfRangeException(nameof(kind), kind, "no unit mesh for this kind");
+            _ when kind == MeshKind.Capsule => Capsule(0.5f, slices, rings),
+            _ when kind == MeshKind.Wedge => Wedge(),
+            _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no unit mesh for this kind"),
+        };
     }
 
     /// <summary>Whether the kind's shape changes with its detail (flat-sided shapes and the goods' own do not).</summary>
