@@ -22,7 +22,7 @@ public readonly record struct MeshKind(int Id)
 
     public static MeshKind Capsule => new(5);
 
-    /// <summary>A triangular prism: a sandwich wedge, a roof.</summary>
+    /// <summary>A triangular prism: a wedge, a roof.</summary>
     public static MeshKind Wedge => new(6);
 
     /// <summary>Whether this is one of the plain solids above rather than a game's own shape.</summary>
