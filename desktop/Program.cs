@@ -1,6 +1,5 @@
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
-using FridgeStocker.Game.Scenes;
 
 namespace FridgeStocker.Desktop;
 
@@ -23,7 +22,7 @@ public static class Program
             {
             }
         }
-        return PlayerProgram.Run(args, GameScenes.Register, Window, output, errors);
+        return PlayerProgram.Run(args, ShippedGame.Register, Window, output, errors);
     }
 
     /// <summary>The whole player with another build list in place of the game's (benchmarks draw their own scenes).</summary>

@@ -1,6 +1,7 @@
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
 using FridgeStocker.Game.Scenes;
+using FridgeStocker.Player;
 
 namespace FridgeStocker.TestKit;
 
@@ -10,7 +11,7 @@ public sealed class GameHarness
     public GameHarness(Language language = Language.English, int seed = 7, IPreferenceStore? prefs = null, IHostBridge? host = null, bool keepLog = true, PlayerSettings? player = null)
     {
         Scenes = new SceneHarness(seed, prefs, host, keepLog);
-        GameScenes.Register(Scenes.Engine, new GameSettings { Language = language, Player = player ?? new PlayerSettings() });
+        ShippedGame.Register(Scenes.Engine, new GameSettings { Language = language, Player = player ?? new PlayerSettings() });
         Scenes.Load(GameScenes.MenuIndex);
     }
 

@@ -13,7 +13,7 @@ public static class BenchLayout
     public static readonly Vector3 CameraPosition = new(0f, 4f, 16f);
     public static readonly Vector3 CameraTarget = new(0f, 2.5f, 0f);
 
-    public static MeshKind Kind(int i) => (MeshKind)(i % 7);
+    public static MeshKind Kind(int i) => new(i % MeshKind.SolidCount);
 
     public static Vector3 Position(int i) => new((i % Columns - (Columns - 1) * 0.5f) * 1.1f, (i / Columns) * 0.75f, -(i / Columns) * 0.6f);
 

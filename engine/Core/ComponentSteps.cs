@@ -16,11 +16,11 @@ internal readonly record struct ComponentSteps(bool Frame, bool TriggerStay, boo
         if (!s_cache.TryGetValue(type, out var steps))
         {
             steps = new ComponentSteps(
-                Overrides(type, "OnFrame"),
-                Overrides(type, "OnTriggerStay"),
-                Overrides(type, "OnContactBegin"),
-                Overrides(type, "OnPress"),
-                Overrides(type, "OnRelease"));
+                Overrides(type, nameof(Component.OnFrame)),
+                Overrides(type, nameof(Component.OnTriggerStay)),
+                Overrides(type, nameof(Component.OnContactBegin)),
+                Overrides(type, nameof(Component.OnPress)),
+                Overrides(type, nameof(Component.OnRelease)));
             s_cache.TryAdd(type, steps);
         }
         return steps;

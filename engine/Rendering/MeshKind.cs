@@ -1,32 +1,33 @@
 namespace FridgeStocker.Engine;
 
-public enum MeshKind
+/// <summary>
+/// Names a unit mesh for a <see cref="MeshRenderer"/>. The engine names only the plain solids; a game names its
+/// own shapes with <see cref="Own"/>, and the drawing side builds each name's shape once per run. Ids run on
+/// from 0 without gaps, so a renderer can index its meshes by <see cref="Id"/>.
+/// </summary>
+public readonly record struct MeshKind(int Id)
 {
-    Box,
-    RoundedBox,
-    Cylinder,
-    Cone,
-    Sphere,
-    Capsule,
-    /// <summary>A triangular prism: a sandwich wedge, a roof.</summary>
-    Wedge,
+    /// <summary>How many plain solids there are: ids below this are theirs, a game's own shapes follow.</summary>
+    public const int SolidCount = 7;
 
-    // The goods: shapes with their own printed colours, which the renderer's colour tints.
+    public static MeshKind Box => new(0);
 
-    /// <summary>A drinks can: rims, a lid and a printed band.</summary>
-    Can,
-    /// <summary>A slim, tall energy-drink can with its own band.</summary>
-    SlimCan,
-    /// <summary>A round coco-cream tub with a lid and a label.</summary>
-    CreamTub,
-    /// <summary>A square ice-cream tub with a lid and a label.</summary>
-    IceCreamTub,
-    /// <summary>A sandwich triangle whose cut face shows its layers.</summary>
-    Sandwich,
-    /// <summary>A strawberry with seeds, leaves and a stalk.</summary>
-    Strawberry,
-    /// <summary>A wicker basket: a floor and four walls, open at the top.</summary>
-    Basket,
-    /// <summary>A slab whose top face is a checker of tiles in two tones: floors and splashbacks.</summary>
-    Tiles,
+    public static MeshKind RoundedBox => new(1);
+
+    public static MeshKind Cylinder => new(2);
+
+    public static MeshKind Cone => new(3);
+
+    public static MeshKind Sphere => new(4);
+
+    public static MeshKind Capsule => new(5);
+
+    /// <summary>A triangular prism: a wedge, a roof.</summary>
+    public static MeshKind Wedge => new(6);
+
+    /// <summary>Whether this is one of the plain solids above rather than a game's own shape.</summary>
+    public bool IsSolid => Id < SolidCount;
+
+    /// <summary>A game's own shape number <paramref name="index"/> (from 0), after the solids.</summary>
+    public static MeshKind Own(int index) => new(SolidCount + index);
 }

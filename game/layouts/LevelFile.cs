@@ -4,7 +4,7 @@ using FridgeStocker.Engine;
 namespace FridgeStocker.Game.Layouts;
 
 /// <summary>
-/// Reads a level data file. Lines: "basket KIND COUNT" for each of the six kinds, then "[compartment]"
+/// Reads the text of a level data file. Lines: "basket KIND COUNT" for each of the six kinds, then "[compartment]"
 /// sections whose lines are the grid rows from the top, one token per column:
 /// a kind code (a place for that kind), codes joined by "/" (a place several kinds can take), a code with "+"
 /// (a double pack covering this cell and the next), or "." (no place). "#" starts a comment.
@@ -23,20 +23,12 @@ public static class LevelFile
 
     private static readonly string[] s_codes = { "cc", "ck", "ed", "ic", "sw", "sb" };
 
-    /// <summary>Reads and checks a level file: its format (<see cref="Parse"/>), then that every order of play can finish it.</summary>
-    public static LevelLayout Load(string path, IReadOnlyList<CompartmentGrid> grids)
+    /// <summary>
+    /// Checks a level file's text: its format (<see cref="Parse"/>), then that every order of play can finish it.
+    /// <paramref name="file"/> is the file's name, for the errors; the player reads the file.
+    /// </summary>
+    public static LevelLayout Load(string file, string text, IReadOnlyList<CompartmentGrid> grids)
     {
-        string file = Path.GetFileName(path);
-        string text;
-        try
-        {
-            text = BoundedFile.ReadText(path, MaxBytes);
-        }
-        catch (IOException e) when (e is not FileNotFoundException and not DirectoryNotFoundException)
-        {
-            // a file this long is not a level; read whole, it could take all the memory there is
-            throw new LevelFormatException(file, 0, e.Message);
-        }
         var layout = Parse(file, text, grids);
         CheckFinishable(file, layout);
         return layout;

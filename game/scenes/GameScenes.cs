@@ -14,23 +14,28 @@ public static class GameScenes
 
     public static readonly string[] LevelFiles = { "level1.txt", "level2.txt", "level3.txt" };
 
-    /// <summary>Where the build puts the shipped level files.</summary>
-    public static string LevelFolder => Path.Combine(AppContext.BaseDirectory, "assets", "levels");
-
-    /// <summary>Reads and checks the level files, makes the sounds, and adds both scenes. A broken level file throws.</summary>
-    public static void Register(GameEngine engine, GameSettings settings)
+    /// <summary>
+    /// Checks the level files' texts (given in <see cref="LevelFiles"/>' order), makes the sounds, and adds both
+    /// scenes. A broken level throws.
+    /// </summary>
+    public static void Register(GameEngine engine, GameSettings settings, IReadOnlyList<string> levelTexts)
     {
-        var levels = LoadLevels(LevelFolder);
+        var levels = ParseLevels(levelTexts);
         engine.Scenes.Add(new MenuScene(settings, MakeSounds()));
         engine.Scenes.Add(new GameScene(levels, settings.Player));
     }
 
-    public static IReadOnlyList<LevelLayout> LoadLevels(string folder)
+    /// <summary>Checks the level files' texts, given in <see cref="LevelFiles"/>' order; each error names its file.</summary>
+    public static IReadOnlyList<LevelLayout> ParseLevels(IReadOnlyList<string> texts)
     {
+        if (texts.Count != LevelFiles.Length)
+        {
+            throw new ArgumentException($"{LevelFiles.Length} level texts are needed, {texts.Count} were given", nameof(texts));
+        }
         var levels = new LevelLayout[LevelFiles.Length];
         for (int i = 0; i < levels.Length; i++)
         {
-            levels[i] = LevelFile.Load(Path.Combine(folder, LevelFiles[i]), FridgeLayout.Grids);
+            levels[i] = LevelFile.Load(LevelFiles[i], texts[i], FridgeLayout.Grids);
         }
         return levels;
     }

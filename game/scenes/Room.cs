@@ -47,7 +47,7 @@ internal static class Room
     /// </summary>
     public static void BuildBackdrop(Scene scene)
     {
-        Mesh(scene, null, "Floor", MeshKind.Tiles, new(0, -0.1f, 2f), new(30f, 0.2f, 16f), Palette.Floor);
+        Mesh(scene, null, "Floor", GameMeshes.Tiles, new(0, -0.1f, 2f), new(30f, 0.2f, 16f), Palette.Floor);
         Mesh(scene, null, "Wall", MeshKind.Box, new(0, 4f, -1.6f), new(30f, 10f, 0.2f), Palette.Wall);
         Mesh(scene, null, "Skirting", MeshKind.Box, new(0, 0.15f, -1.45f), new(30f, 0.3f, 0.1f), Palette.Handle);
     }
@@ -67,7 +67,7 @@ internal static class Room
         for (int b = 0; b < bands; b++)
         {
             float bx = -width * 0.5f + (b + 0.5f) * bandWidth;
-            Mesh(scene, counter, "Splashback", MeshKind.Tiles, new(bx, CounterTop + 0.58f, -depth * 0.5f + 0.02f), new(bandWidth, 0.04f, 0.84f), Palette.Splash).LocalRotation = upright;
+            Mesh(scene, counter, "Splashback", GameMeshes.Tiles, new(bx, CounterTop + 0.58f, -depth * 0.5f + 0.02f), new(bandWidth, 0.04f, 0.84f), Palette.Splash).LocalRotation = upright;
         }
 
         // cupboard doors of about 1.6 units, plain boxes: a score of rounded ones and pill handles cost

@@ -54,7 +54,7 @@ public sealed class DesktopHost : IHostBridge
             string closed = Advert!;
             Overlay = HostOverlay.None;
             Advert = null;
-            _route.Send(HostActivity.ObjectName, "onAdClosed", closed);
+            _route.Send(HostActivity.ObjectName, nameof(HostActivity.onAdClosed), closed);
             ShowNextAdvert();
         }
     }
@@ -105,7 +105,7 @@ public sealed class DesktopHost : IHostBridge
     {
         if (!SimulateAdverts)
         {
-            _route.Send(HostActivity.ObjectName, "onAdClosed", method);
+            _route.Send(HostActivity.ObjectName, nameof(HostActivity.onAdClosed), method);
             return;
         }
         _adverts.Enqueue(method);

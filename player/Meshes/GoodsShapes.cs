@@ -1,5 +1,6 @@
 using System.Numerics;
 using FridgeStocker.Engine;
+using FridgeStocker.Game.Scenes;
 
 namespace FridgeStocker.Player;
 
@@ -17,6 +18,20 @@ internal static class GoodsShapes
     private static readonly Rgba s_silver = Rgba.FromBytes(206, 212, 218);
     private static readonly Rgba s_darkSilver = Rgba.FromBytes(150, 156, 164);
     private static readonly Rgba s_white = Rgba.FromBytes(250, 250, 246);
+
+    /// <summary>The shape of one of the game's own kinds (<see cref="GameMeshes"/>).</summary>
+    public static MeshData Build(MeshKind kind) => kind switch
+    {
+        _ when kind == GameMeshes.Can => Can(),
+        _ when kind == GameMeshes.SlimCan => SlimCan(),
+        _ when kind == GameMeshes.CreamTub => CreamTub(),
+        _ when kind == GameMeshes.IceCreamTub => IceCreamTub(),
+        _ when kind == GameMeshes.Sandwich => Sandwich(),
+        _ when kind == GameMeshes.Strawberry => Strawberry(),
+        _ when kind == GameMeshes.Basket => Basket(),
+        _ when kind == GameMeshes.Tiles => Tiles(16, 8),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no unit mesh for this kind"),
+    };
 
     /// <summary>A red can: a white band with a thin red stripe, a silver shoulder, rim and lid with its tab.</summary>
     public static MeshData Can()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FridgeStocker.Engine;
+using FridgeStocker.Game.Scenes;
 
 namespace FridgeStocker.Player;
 
@@ -12,42 +13,53 @@ public static class MeshShapes
 {
     public const float RoundedBoxRadius = 0.12f;
 
+    /// <summary>How many kinds there are, the engine's solids and the game's own shapes: ids 0 to this, less one.</summary>
+    public const int KindCount = MeshKind.SolidCount + GameMeshes.Count;
+
+    /// <summary>Every kind, in id order.</summary>
+    public static MeshKind[] AllKinds()
+    {
+        var kinds = new MeshKind[KindCount];
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            kinds[i] = new MeshKind(i);
+        }
+        return kinds;
+    }
+
     /// <summary>Whether the kind is one of the plain shapes, each convex around its centre (the goods and the basket are not).</summary>
-    public static bool IsConvex(MeshKind kind) => kind <= MeshKind.Wedge;
+    public static bool IsConvex(MeshKind kind) => kind.IsSolid;
 
     /// <summary>Whether the kind carries colours of its own (the goods, the basket, the tiles).</summary>
-    public static bool IsPrinted(MeshKind kind) => kind > MeshKind.Wedge;
+    public static bool IsPrinted(MeshKind kind) => !kind.IsSolid;
 
     public static MeshData Build(MeshKind kind) => Build(kind, MeshDetail.Full);
 
     public static MeshData Build(MeshKind kind, MeshDetail detail)
     {
+        if (!kind.IsSolid)
+        {
+            return GoodsShapes.Build(kind);
+        }
         int slices = MeshDetails.Slices(detail);
         int rings = MeshDetails.Rings(detail);
         return kind switch
         {
-            MeshKind.Box => Box(),
-            MeshKind.RoundedBox => RoundedBox(RoundedBoxRadius, MeshDetails.RoundedBoxGridLines(detail)),
-            MeshKind.Cylinder => Cylinder(slices),
-            MeshKind.Cone => Cone(slices),
-            MeshKind.Sphere => Capsule(0f, slices, rings),
+            _ when kind == MeshKind.Box => Box(),
+            _ when kind == MeshKind.RoundedBox => RoundedBox(RoundedBoxRadius, MeshDetails.RoundedBoxGridLines(detail)),
+            _ when kind == MeshKind.Cylinder => Cylinder(slices),
+            _ when kind == MeshKind.Cone => Cone(slices),
+            _ when kind == MeshKind.Sphere => Capsule(0f, slices, rings),
             // a pill: straight middle half as tall as the box, rounded ends above and below
-            MeshKind.Capsule => Capsule(0.5f, slices, rings),
-            MeshKind.Wedge => Wedge(),
-            MeshKind.Can => GoodsShapes.Can(),
-            MeshKind.SlimCan => GoodsShapes.SlimCan(),
-            MeshKind.CreamTub => GoodsShapes.CreamTub(),
-            MeshKind.IceCreamTub => GoodsShapes.IceCreamTub(),
-            MeshKind.Sandwich => GoodsShapes.Sandwich(),
-            MeshKind.Strawberry => GoodsShapes.Strawberry(),
-            MeshKind.Basket => GoodsShapes.Basket(),
-            MeshKind.Tiles => GoodsShapes.Tiles(16, 8),
+            _ when kind == MeshKind.Capsule => Capsule(0.5f, slices, rings),
+            _ when kind == MeshKind.Wedge => Wedge(),
             _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no unit mesh for this kind"),
         };
     }
 
     /// <summary>Whether the kind's shape changes with its detail (flat-sided shapes and the goods' own do not).</summary>
-    public static bool HasDetailLevels(MeshKind kind) => kind is MeshKind.RoundedBox or MeshKind.Cylinder or MeshKind.Cone or MeshKind.Sphere or MeshKind.Capsule;
+    public static bool HasDetailLevels(MeshKind kind) =>
+        kind == MeshKind.RoundedBox || kind == MeshKind.Cylinder || kind == MeshKind.Cone || kind == MeshKind.Sphere || kind == MeshKind.Capsule;
 
     private static MeshData Box()
     {

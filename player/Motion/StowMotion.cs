@@ -104,7 +104,7 @@ public sealed class StowMotion
         }
         else
         {
-            float u = Ease.Clamp01((age - FallSeconds) / SettleSeconds);
+            float u = Math.Clamp((age - FallSeconds) / SettleSeconds, 0f, 1f);
             drop = 0f;
             // down to about 0.8 of its height just after landing, a small rebound, then at rest
             squash = 1f - 0.24f * MathF.Sin(MathF.PI * 1.5f * u) * (1f - u) * (1f - u);

@@ -154,7 +154,7 @@ public sealed class SettingsFileTests
         string prefs = folder.File(SettingsFile.FileName);
         var options = new PlayerOptions { PrefsPath = prefs, Language = Language.English };
         var errors = new StringWriter();
-        using (var session = GameSession.Create(options, _ => null, GameScenes.Register, errors: errors))
+        using (var session = GameSession.Create(options, _ => null, ShippedGame.Register, errors: errors))
         {
             session.Start();
             session.Engine.Prefs.SetInt("LevelNum", 5);
@@ -188,7 +188,7 @@ public sealed class SettingsFileTests
             PrefsPath = folder.File("prefs.json"),
             Language = option is null ? null : option == "zh" ? Language.Chinese : Language.English,
         };
-        using var session = GameSession.Create(options, name => name == "LANG" ? "zh_CN.UTF-8" : null, GameScenes.Register);
+        using var session = GameSession.Create(options, name => name == "LANG" ? "zh_CN.UTF-8" : null, ShippedGame.Register);
         Assert.True(wanted == session.Settings.Language, why);
         // the level progress file holds only the game's three numbers, never a setting
         session.Start();

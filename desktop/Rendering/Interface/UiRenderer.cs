@@ -128,7 +128,7 @@ public sealed class UiRenderer
         if (!button.Interactable)
         {
             var grey = new Color((byte)150, (byte)150, (byte)150, color.A);
-            color = Color.Lerp(color, grey, 0.5f).Scaled(1f, 0.55f);
+            color = color.Towards(grey, 0.5f).Scaled(1f, 0.55f);
         }
         else if (button.IsHeld)
         {

@@ -121,7 +121,7 @@ public sealed class UiMotion
         if (!button.Interactable)
         {
             var grey = new Color((byte)150, (byte)150, (byte)150, color.A);
-            color = Mix(color, grey, 0.5f).Scaled(1f, 0.55f);
+            color = color.Towards(grey, 0.5f).Scaled(1f, 0.55f);
             _hover.Remove(button);
             return;
         }
@@ -139,14 +139,11 @@ public sealed class UiMotion
         if (h > 0f)
         {
             float e = Ease.SmoothStep(h);
-            color = Mix(color, new Color((byte)255, (byte)255, (byte)255, color.A), 0.14f * e);
+            color = color.Towards(new Color((byte)255, (byte)255, (byte)255, color.A), 0.14f * e);
             rect = Grow(rect, 1f + 0.05f * e);
             rect.Y -= 2f * uiScale * e;
         }
     }
-
-    private static Color Mix(Color a, Color b, float t) => new(
-        (byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t), (byte)(a.A + (b.A - a.A) * t));
 
     private static Rectangle Grow(Rectangle r, float s) =>
         new(r.X + r.Width * (1f - s) * 0.5f, r.Y + r.Height * (1f - s) * 0.5f, r.Width * s, r.Height * s);

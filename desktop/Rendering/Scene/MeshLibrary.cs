@@ -44,11 +44,11 @@ public sealed unsafe class MeshLibrary : IDisposable
     /// </summary>
     public static MeshData?[] BuildShapes()
     {
-        var kinds = Enum.GetValues<MeshKind>();
+        var kinds = MeshShapes.AllKinds();
         var shapes = new MeshData?[kinds.Length * Details];
         for (int i = 0; i < kinds.Length; i++)
         {
-            int at = (int)kinds[i] * Details;
+            int at = kinds[i].Id * Details;
             for (int d = 0; d < Details; d++)
             {
                 if (d == 0 || MeshShapes.HasDetailLevels(kinds[i]))
@@ -60,7 +60,7 @@ public sealed unsafe class MeshLibrary : IDisposable
         return shapes;
     }
 
-    public ref readonly Mesh this[MeshKind kind, MeshDetail detail] => ref _meshes[(int)kind * Details + (int)detail];
+    public ref readonly Mesh this[MeshKind kind, MeshDetail detail] => ref _meshes[kind.Id * Details + (int)detail];
 
     /// <summary>Uploads one mesh to the GPU (positions, normals, colours where it has them); the bare Raylib baseline uploads with this too.</summary>
     public static Mesh Upload(MeshData data)

@@ -284,7 +284,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             int i = _order[k];
             ref readonly var t = ref _model[i];
             sum = sum * 31 + i;
-            sum = sum * 31 + (int)_kind[i];
+            sum = sum * 31 + _kind[i].Id;
             for (int e = 0; e < 16; e++)
             {
                 sum = sum * 31 + BitConverter.SingleToInt32Bits(Element(t, e));

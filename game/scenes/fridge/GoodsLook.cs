@@ -10,17 +10,17 @@ internal readonly record struct GoodsLook(MeshKind Mesh, Vector3 Size, Rgba Colo
     private static readonly GoodsLook[] s_looks =
     {
         // coco cream: a squat round tub, brown lid and label
-        new(MeshKind.CreamTub, new(0.30f, 0.24f, 0.30f), Rgba.White, Quaternion.Identity),
+        new(GameMeshes.CreamTub, new(0.30f, 0.24f, 0.30f), Rgba.White, Quaternion.Identity),
         // coke: a red can with a white band
-        new(MeshKind.Can, new(0.23f, 0.34f, 0.23f), Rgba.White, Quaternion.Identity),
+        new(GameMeshes.Can, new(0.23f, 0.34f, 0.23f), Rgba.White, Quaternion.Identity),
         // energy drink: a slim, tall navy can with a lime band
-        new(MeshKind.SlimCan, new(0.16f, 0.38f, 0.16f), Rgba.White, Quaternion.Identity),
+        new(GameMeshes.SlimCan, new(0.16f, 0.38f, 0.16f), Rgba.White, Quaternion.Identity),
         // ice cream: a square pink tub with a chocolate lid and a scoop on top
-        new(MeshKind.IceCreamTub, new(0.30f, 0.26f, 0.28f), Rgba.White, Quaternion.Identity),
+        new(GameMeshes.IceCreamTub, new(0.30f, 0.26f, 0.28f), Rgba.White, Quaternion.Identity),
         // sandwich: a flat triangle, its layers on the cut face towards the viewer
-        new(MeshKind.Sandwich, new(0.32f, 0.18f, 0.26f), Rgba.White, Quaternion.Identity),
+        new(GameMeshes.Sandwich, new(0.32f, 0.18f, 0.26f), Rgba.White, Quaternion.Identity),
         // strawberry: point down, leaves on top
-        new(MeshKind.Strawberry, new(0.24f, 0.30f, 0.24f), Rgba.White, Quaternion.Identity),
+        new(GameMeshes.Strawberry, new(0.24f, 0.30f, 0.24f), Rgba.White, Quaternion.Identity),
     };
 
     public static GoodsLook Of(GoodsKind kind) => s_looks[(int)kind];

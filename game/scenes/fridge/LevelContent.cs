@@ -63,7 +63,7 @@ internal static class LevelContent
         }
 
         // child 0: the basket itself, never hidden
-        Mesh(scene, basket, "Basket", MeshKind.Basket, BasketStock.BodyCentre, BasketStock.BodySize, Rgba.White);
+        Mesh(scene, basket, "Basket", GameMeshes.Basket, BasketStock.BodyCentre, BasketStock.BodySize, Rgba.White);
 
         // children 1..N: the goods, inside it
         var look = GoodsLook.Of(kind);

@@ -16,7 +16,7 @@ namespace FridgeStocker.Tests.Game.Guidance;
 [Collection(SceneCollection.Name)]
 public sealed class ShelfGuidanceTests
 {
-    private static readonly IReadOnlyList<LevelLayout> s_levels = GameScenes.LoadLevels(GameScenes.LevelFolder);
+    private static readonly IReadOnlyList<LevelLayout> s_levels = GameScenes.ParseLevels(LevelTexts.Read());
 
     private static GameHarness Level(int index)
     {

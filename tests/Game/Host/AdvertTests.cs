@@ -89,7 +89,7 @@ public sealed class AdvertTests
     {
         var (h, host, _) = MakerScene(ADMaker.ADShowPoint.OnEnable, ADManager.ADName.WinAD);
         Assert.DoesNotContain("Show AD :WinAD", h.Lines());
-        h.Engine.Host.Send(HostActivity.ObjectName, "onAdClosed", "WinAD");
+        h.Engine.Host.Send(HostActivity.ObjectName, nameof(HostActivity.onAdClosed), "WinAD");
         h.Frame();
         Assert.Equal(1, h.Log.Count("Show AD :WinAD"));
         Assert.Equal(2, host.Released);

@@ -228,7 +228,7 @@ public sealed class WidgetTests
     {
         var host = new RecordingHost(s_hostMethods);
         var h = new SceneHarness(host: host);
-        GameScenes.Register(h.Engine, new GameSettings { Language = language, MailSuffix = suffix });
+        ShippedGame.Register(h.Engine, new GameSettings { Language = language, MailSuffix = suffix });
         h.Load(GameScenes.MenuIndex);
         return (h, host);
     }
@@ -307,7 +307,7 @@ public sealed class WidgetTests
     {
         var host = new RecordingHost(s_hostMethods);
         var h = new SceneHarness(host: host);
-        GameScenes.Register(h.Engine, new GameSettings { Language = Language.Chinese });
+        ShippedGame.Register(h.Engine, new GameSettings { Language = Language.Chinese });
         h.Engine.Scenes.LoadNow(GameScenes.MenuIndex);
         // a host that answers at once: the answer is delivered at the start of the very first frame
         h.Engine.Host.Send("EmailLabel", "setEmail", "a");

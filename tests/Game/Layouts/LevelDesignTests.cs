@@ -7,7 +7,7 @@ namespace FridgeStocker.Tests.Game.Layouts;
 /// <summary>What the three shipped levels promise the player, proved from their data files.</summary>
 public sealed class LevelDesignTests
 {
-    private static readonly IReadOnlyList<LevelLayout> s_levels = GameScenes.LoadLevels(GameScenes.LevelFolder);
+    private static readonly IReadOnlyList<LevelLayout> s_levels = GameScenes.ParseLevels(LevelTexts.Read());
 
     [Theory]
     [InlineData(0)]

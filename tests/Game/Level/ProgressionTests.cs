@@ -99,7 +99,7 @@ public sealed class ProgressionTests
         Assert.Same(before, UIManager._UIManager);
         Assert.DoesNotContain("ShowADResetVideo", g.Scenes.Lines());
 
-        g.Engine.Host.Send(HostActivity.ObjectName, "onAdClosed", "ResetVideo");
+        g.Engine.Host.Send(HostActivity.ObjectName, nameof(HostActivity.onAdClosed), "ResetVideo");
         g.Frame(2);
         Assert.Contains("ShowADResetVideo", g.Scenes.Lines(LogLevel.Info));
         Assert.NotSame(before, UIManager._UIManager);

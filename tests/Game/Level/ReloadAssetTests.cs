@@ -7,7 +7,7 @@ namespace FridgeStocker.Tests.Game.Level;
 
 /// <summary>
 /// A level reload creates objects only: the sound clips, the catalogue and its audio sources, and the animator
-/// controllers are the ones made for the first load. (Level files are read once, in <see cref="GameScenes.Register"/>.)
+/// controllers are the ones made for the first load. (Level files are read once, in <see cref="ShippedGame.Register"/>.)
 /// </summary>
 [Collection(SceneCollection.Name)]
 public sealed class ReloadAssetTests

@@ -44,7 +44,7 @@ public sealed class PreferenceFileTests
         using var dir = new TempFolder();
         Make("a FIFO", dir.File(fifo));
         var errors = new StringWriter();
-        using (var session = GameSession.Create(new PlayerOptions { PrefsPath = dir.File("prefs.json") }, _ => null, static (e, s) => FridgeStocker.Game.Scenes.GameScenes.Register(e, s), errors: errors))
+        using (var session = GameSession.Create(new PlayerOptions { PrefsPath = dir.File("prefs.json") }, _ => null, ShippedGame.Register, errors: errors))
         {
             session.Settings.Player.Volume = 0.3f;
             session.Settings.Player.NotifyChanged();

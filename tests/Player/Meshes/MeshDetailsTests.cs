@@ -36,14 +36,14 @@ public sealed class MeshDetailsTests
         Assert.True(float.IsFinite(MeshDetails.PixelsAcross(cube, new Vector3(0, 0, -10f), 90f, 720)));
     }
 
-    public static TheoryData<MeshKind> RoundKinds()
+    public static TheoryData<int> RoundKinds()
     {
-        var data = new TheoryData<MeshKind>();
-        foreach (var kind in Enum.GetValues<MeshKind>())
+        var data = new TheoryData<int>();
+        foreach (var kind in MeshShapes.AllKinds())
         {
             if (MeshShapes.HasDetailLevels(kind))
             {
-                data.Add(kind);
+                data.Add(kind.Id);
             }
         }
         return data;
@@ -51,8 +51,9 @@ public sealed class MeshDetailsTests
 
     [Theory]
     [MemberData(nameof(RoundKinds))]
-    public void Each_level_down_has_fewer_triangles_or_as_many(MeshKind kind)
+    public void Each_level_down_has_fewer_triangles_or_as_many(int id)
     {
+        var kind = new MeshKind(id);
         int coarse = MeshShapes.Build(kind, MeshDetail.Coarse).TriangleCount;
         int reduced = MeshShapes.Build(kind, MeshDetail.Reduced).TriangleCount;
         int full = MeshShapes.Build(kind, MeshDetail.Full).TriangleCount;
@@ -62,11 +63,13 @@ public sealed class MeshDetailsTests
         Assert.Equal(full, MeshShapes.Build(kind).TriangleCount);
     }
 
+    public static TheoryData<int> FlatKinds => new() { MeshKind.Box.Id, MeshKind.Wedge.Id };
+
     [Theory]
-    [InlineData(MeshKind.Box)]
-    [InlineData(MeshKind.Wedge)]
-    public void Flat_sided_kinds_are_the_same_at_every_level(MeshKind kind)
+    [MemberData(nameof(FlatKinds))]
+    public void Flat_sided_kinds_are_the_same_at_every_level(int id)
     {
+        var kind = new MeshKind(id);
         Assert.False(MeshShapes.HasDetailLevels(kind));
         var full = MeshShapes.Build(kind, MeshDetail.Full);
         var coarse = MeshShapes.Build(kind, MeshDetail.Coarse);

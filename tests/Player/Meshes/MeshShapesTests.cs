@@ -5,29 +5,29 @@ namespace FridgeStocker.Tests.Player;
 
 public sealed class MeshShapesTests
 {
-    public static TheoryData<MeshKind, MeshDetail> Kinds()
+    public static TheoryData<int, MeshDetail> Kinds()
     {
-        var data = new TheoryData<MeshKind, MeshDetail>();
-        foreach (var kind in Enum.GetValues<MeshKind>())
+        var data = new TheoryData<int, MeshDetail>();
+        foreach (var kind in MeshShapes.AllKinds())
         {
             foreach (var detail in Enum.GetValues<MeshDetail>())
             {
-                data.Add(kind, detail);
+                data.Add(kind.Id, detail);
             }
         }
         return data;
     }
 
-    public static TheoryData<MeshKind, MeshDetail> ConvexKinds()
+    public static TheoryData<int, MeshDetail> ConvexKinds()
     {
-        var data = new TheoryData<MeshKind, MeshDetail>();
-        foreach (var kind in Enum.GetValues<MeshKind>())
+        var data = new TheoryData<int, MeshDetail>();
+        foreach (var kind in MeshShapes.AllKinds())
         {
             foreach (var detail in Enum.GetValues<MeshDetail>())
             {
                 if (MeshShapes.IsConvex(kind))
                 {
-                    data.Add(kind, detail);
+                    data.Add(kind.Id, detail);
                 }
             }
         }
@@ -36,8 +36,9 @@ public sealed class MeshShapesTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Each_unit_mesh_fills_the_unit_box_exactly(MeshKind kind, MeshDetail detail)
+    public void Each_unit_mesh_fills_the_unit_box_exactly(int id, MeshDetail detail)
     {
+        var kind = new MeshKind(id);
         var m = MeshShapes.Build(kind, detail);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -56,8 +57,9 @@ public sealed class MeshShapesTests
     /// <summary>All shapes are convex around the origin, so every face must turn away from it, or culling eats it.</summary>
     [Theory]
     [MemberData(nameof(ConvexKinds))]
-    public void Each_triangle_faces_outwards_and_agrees_with_its_normals(MeshKind kind, MeshDetail detail)
+    public void Each_triangle_faces_outwards_and_agrees_with_its_normals(int id, MeshDetail detail)
     {
+        var kind = new MeshKind(id);
         var m = MeshShapes.Build(kind, detail);
         Assert.True(m.TriangleCount > 0);
         for (int t = 0; t < m.TriangleCount; t++)
@@ -83,8 +85,9 @@ public sealed class MeshShapesTests
     /// <summary>The goods are not convex (rims, leaves, a basket's inside): each face must still agree with its own normals.</summary>
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Each_triangle_agrees_with_its_normals_and_the_goods_carry_their_print(MeshKind kind, MeshDetail detail)
+    public void Each_triangle_agrees_with_its_normals_and_the_goods_carry_their_print(int id, MeshDetail detail)
     {
+        var kind = new MeshKind(id);
         var m = MeshShapes.Build(kind, detail);
         Assert.Equal(m.VertexCount, m.Colors.Count);
         Assert.Equal(MeshShapes.IsPrinted(kind), m.HasColors);

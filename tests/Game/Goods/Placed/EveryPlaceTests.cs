@@ -14,7 +14,7 @@ namespace FridgeStocker.Tests.Game.Goods;
 [Collection(SceneCollection.Name)]
 public sealed class EveryPlaceTests
 {
-    private static readonly IReadOnlyList<LevelLayout> s_levels = GameScenes.LoadLevels(GameScenes.LevelFolder);
+    private static readonly IReadOnlyList<LevelLayout> s_levels = GameScenes.ParseLevels(LevelTexts.Read());
 
     private static string NameOf(LevelPlace p) =>
         $"{GoodsKinds.Tag(p.Kind)} {p.Compartment} r{p.Row}c{p.Column}{(p.Width > 1 ? " pack" : "")}";

@@ -62,7 +62,7 @@ public sealed class OverlapBlockTests
     public void Placed_items_of_different_kinds_overlap_exactly_where_they_share_a_cell()
     {
         var g = new GameHarness().Play();
-        var levels = GameScenes.LoadLevels(GameScenes.LevelFolder);
+        var levels = GameScenes.ParseLevels(LevelTexts.Read());
         for (int level = 0; level < levels.Count; level++)
         {
             var places = levels[level].Places;
