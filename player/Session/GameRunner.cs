@@ -51,6 +51,9 @@ public sealed class GameRunner
     /// <summary>Frames stepped so far.</summary>
     public int Frames { get; private set; }
 
+    /// <summary>Why the built-in player gave up, if it did; the run ends with it.</summary>
+    public string? Failure => Autoplayer?.Failure;
+
     /// <summary>Where the buttons take their hover from, in UI pixels (from the top-left): the devices' pointer; none while a host panel is up.</summary>
     public Vector2? Hover => HostPanels.PanelUp ? null : Engine.Screen.FlipY(Device.Pointer);
 
@@ -93,7 +96,4 @@ public sealed class GameRunner
         Engine.Frame(dt);
         Frames++;
     }
-
-    /// <summary>Why the built-in player gave up, if it did; the run ends with it.</summary>
-    public string? Failure => Autoplayer?.Failure;
 }
