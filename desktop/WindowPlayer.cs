@@ -6,7 +6,8 @@ namespace FridgeStocker.Desktop;
 
 /// <summary>
 /// The windowed player: opens the window, makes the meshes, shader and font once, then runs the frame loop.
-/// Each frame is the engine's whole update, then the drawing; the two are never mixed.
+/// Each frame is the runner's step (the input and the engine's whole update), the motion and the audio, then
+/// the drawing; the two are never mixed. The window keeps only the window, the drawing and the audio device.
 /// </summary>
 public static class WindowPlayer
 {
@@ -19,7 +20,7 @@ public static class WindowPlayer
         Task<GameSession> pending;
         Task<FontPixels> fontPending;
         Task<MeshData?[]> shapesPending;
-        Task<MotionRenderer> motionPending;
+        Task<ResultSounds> soundsPending;
         bool msaa;
         using (var probe = DisplayProbe.Open())
         {
@@ -37,7 +38,7 @@ public static class WindowPlayer
             // and the meshes' vertices (only their upload needs the window)
             shapesPending = Task.Run(MeshLibrary.BuildShapes);
             // and the cheer and the gentle note, synthesised sample by sample
-            motionPending = Task.Run(static () => new MotionRenderer());
+            soundsPending = Task.Run(static () => new ResultSounds());
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
             if (msaa)
@@ -67,22 +68,15 @@ public static class WindowPlayer
             var ui = new UiRenderer(font);
             using var audio = RaylibAudio.Open(engine.Log);
             engine.Audio = audio;
-            // the built-in player's presses replace the mouse; a host panel holds them back like the mouse's
-            var auto = options.Autoplay is { } attempts ? new AutoPlayer(engine, attempts, options.AutoplayAccuracy) { InputMode = options.AutoplayInput ?? AutoPlayInput.Pointer, WallClock = static () => Raylib.GetTime(), ResultLookSeconds = ResultLookSeconds } : null;
-            var input = new HostAwareInput(auto ?? (IInputSource)new RaylibInput(), session.Host);
-            // outermost: a host panel holds the keys back before the focus could move behind it
-            var focus = new KeyboardFocus(engine, input);
-            if (auto is not null)
-            {
-                auto.Focus = focus;
-            }
-            engine.InputSource = focus;
+            // the built-in player's presses replace the mouse's; a host panel holds them back like the mouse's
+            var runner = GameRunner.For(session, options, new RaylibInput(), static () => Raylib.GetTime(), ResultLookSeconds);
             engine.Screen = CurrentScreen();
             var overlay = new HostOverlayRenderer(font, session.Privacy, () => TextTranslatorManager.instance?.language ?? session.Settings.Language);
-            var debug = new DebugView(font);
-            var motionRenderer = motionPending.GetAwaiter().GetResult();
+            var motion = new MotionLayer();
+            var drawing = new WindowDrawing(scene, ui, new FocusRing(runner.Focus), overlay, new DebugView(font), motion);
+            var sounds = soundsPending.GetAwaiter().GetResult();
             session.Start();
-            Loop(session, input, auto, options, scene, ui, new FocusRing(focus), overlay, debug, audio, motionRenderer);
+            Loop(session, runner, options, motion, drawing, audio, sounds);
         }
         finally
         {
@@ -100,66 +94,46 @@ public static class WindowPlayer
         }
     }
 
-    private static void Loop(GameSession session, HostAwareInput input, AutoPlayer? auto, PlayerOptions options, SceneRenderer scene, UiRenderer ui, FocusRing ring, HostOverlayRenderer overlay, DebugView debug, RaylibAudio audio, MotionRenderer motionRenderer)
+    private static void Loop(GameSession session, GameRunner runner, PlayerOptions options, MotionLayer motion, WindowDrawing drawing, RaylibAudio audio, ResultSounds sounds)
     {
         var engine = session.Engine;
         var clock = new FrameClock(options.FixedStep);
         var stats = new FrameStats(options.Frames);
         var player = session.Settings.Player;
         var window = new WindowSettings();
-        // motion drawn over the state: it reads the engine after its frame and never writes to it
-        var motion = new MotionLayer();
-        scene.Motion = motion.Stow;
-        ui.Motion = new UiMotion(motion.Appear);
-        int frame = 0;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested && !session.Stop.Requested)
         {
             stats.Begin();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            window.Apply(player, TextTranslatorManager.instance?.language ?? session.Settings.Language);
+            engine.Screen = CurrentScreen();
+
+            // update: the input (read once), the host and the engine's frame
+            float dt = clock.Next();
+            runner.Step(dt);
+            if (runner.Device.IsKeyPressed(Key.F11))
             {
+                // the window's own key, whatever drives the game; the window follows at the next frame
                 player.Fullscreen = !player.Fullscreen;
                 player.NotifyChanged();
             }
-            window.Apply(player, TextTranslatorManager.instance?.language ?? session.Settings.Language);
-            engine.Screen = CurrentScreen();
-            input.Screen = engine.Screen;
-
-            // update
-            float dt = clock.Next();
-            session.Host.Tick(dt);
-            engine.Frame(dt);
             // the settings panel may change the quality mid-run; the command line's holds for the whole run
             var effects = RenderQualities.Effects(QualityOf(options, player));
             motion.Particles.Budget = effects.ParticleFraction;
             motion.Update(engine, dt);
+            // audio: looping sources started again, then the cues of a result panel that came up
             audio.Update();
-            debug.Update(Raylib.GetFrameTime());
-            scene.ShowDebugLines = debug.On;
+            sounds.Play(motion, audio);
+            drawing.Update(runner, Raylib.GetFrameTime());
 
             // draw
             Raylib.BeginDrawing();
-            // a scene's first frame is all fade: drawing the meshes and shaders under it would only delay it
-            bool covered = MotionRenderer.Covers(motion, engine);
-            if (covered)
-            {
-                MotionRenderer.DrawCovered(engine);
-            }
-            else
-            {
-                scene.Apply(effects);
-                scene.Draw(engine);
-                ui.Draw(engine);
-            }
-            motionRenderer.Draw(motion, engine, audio, covered);
-            ring.Draw(engine.Screen);
-            overlay.Draw(session.Host, engine.Screen);
-            debug.Draw();
-            frame++;
-            if (auto?.Failure is { } failure)
+            drawing.Draw(engine, session.Host, effects);
+            if (runner.Failure is { } failure)
             {
                 throw new PlayerFailure(failure);
             }
-            bool last = (options.Frames is { } n && frame >= n) || auto is { Done: true };
+            int frame = runner.Frames;
+            bool last = (options.Frames is { } n && frame >= n) || runner.Autoplayer is { Done: true };
             Image shot = default;
             if (last && options.ScreenshotPath is not null)
             {
@@ -181,7 +155,7 @@ public static class WindowPlayer
         stats.Report(engine.Log, "drawn");
         if (session.Stop.Requested)
         {
-            engine.Log.Info(HeadlessPlayer.StopLine(session, frame));
+            engine.Log.Info(HeadlessPlayer.StopLine(session, runner.Frames));
         }
     }
 

@@ -1,10 +1,12 @@
 using System.Numerics;
 using FridgeStocker.Engine;
+using FridgeStocker.Player;
 
 namespace FridgeStocker.TestKit;
 
 /// <summary>
-/// Drives an engine headless as a player would: fixed-step frames, presses through the real pointer path
+/// Drives an engine headless as a player would: fixed-step frames on the player's own runner (the same input
+/// chain as the window's, with the script in the devices' place), presses through the real pointer path
 /// (project the target to the screen, press there), and the log and the sounds read back.
 /// </summary>
 public sealed class SceneHarness
@@ -26,6 +28,7 @@ public sealed class SceneHarness
         {
             Engine.Log.AddSink(Log);
         }
+        Runner = new GameRunner(Engine, null, Input);
     }
 
     public GameEngine Engine { get; }
@@ -38,7 +41,20 @@ public sealed class SceneHarness
 
     public MemoryLogSink Log { get; }
 
+    /// <summary>The input chain and the frame step every frame goes through.</summary>
+    public GameRunner Runner { get; private set; }
+
     public Scene Scene => Engine.Scenes.ActiveScene ?? throw new InvalidOperationException("no scene loaded");
+
+    /// <summary>
+    /// Puts the built-in player or the fuzzer in the script's place, and the desktop host's panels in the chain
+    /// when one is given, as the player does; the chain starts afresh.
+    /// </summary>
+    public GameRunner Drive(IInputSource? driver, DesktopHost? host = null)
+    {
+        Runner = new GameRunner(Engine, host ?? Runner.Host, Input, driver);
+        return Runner;
+    }
 
     public void Add(ISceneBuilder builder) => Engine.Scenes.Add(builder);
 
@@ -53,7 +69,7 @@ public sealed class SceneHarness
     {
         for (int i = 0; i < count; i++)
         {
-            Engine.Frame(Step);
+            Runner.Step(Step);
         }
     }
 

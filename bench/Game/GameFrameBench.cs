@@ -36,5 +36,5 @@ public class GameFrameBench
     }
 
     [Benchmark]
-    public void Frame() => _game.Engine.Frame(SceneHarness.Step);
+    public void Frame() => _game.Scenes.Runner.Step(SceneHarness.Step);
 }

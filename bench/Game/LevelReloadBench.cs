@@ -22,7 +22,7 @@ public class LevelReloadBench
     {
         var scenes = _game.Engine.Scenes;
         scenes.Load(scenes.ActiveBuildIndex);
-        _game.Engine.Frame(SceneHarness.Step);
+        _game.Scenes.Runner.Step(SceneHarness.Step);
     }
 
     [Benchmark]
@@ -30,7 +30,7 @@ public class LevelReloadBench
     {
         var scenes = _game.Engine.Scenes;
         scenes.Load(scenes.ActiveBuildIndex);
-        _game.Engine.Frame(SceneHarness.Step);
-        _game.Engine.Frame(SceneHarness.Step);
+        _game.Scenes.Runner.Step(SceneHarness.Step);
+        _game.Scenes.Runner.Step(SceneHarness.Step);
     }
 }

@@ -3,7 +3,10 @@ using Raylib_cs;
 
 namespace FridgeStocker.Desktop;
 
-/// <summary>The window's mouse, keyboard and first gamepad as the engine's input; the left stick counts as the D-pad.</summary>
+/// <summary>
+/// The window's mouse, keyboard and first gamepad as the engine's input; the left stick counts as the D-pad.
+/// The window's own keys (F3, F11) are here too: the runner reads the devices once a frame, for all who need them.
+/// </summary>
 public sealed class RaylibInput : IInputSource
 {
     private const int Pad = 0;
@@ -28,6 +31,7 @@ public sealed class RaylibInput : IInputSource
         (KeyboardKey.Up, Key.Up),
         (KeyboardKey.Down, Key.Down),
         (KeyboardKey.F3, Key.F3),
+        (KeyboardKey.F11, Key.F11),
         (KeyboardKey.Space, Key.Space),
         (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.KpEnter, Key.Enter),

@@ -18,10 +18,10 @@ public sealed class DebugView
 
     public bool On { get; private set; }
 
-    /// <summary>Reads the toggle key; call once per frame before drawing.</summary>
-    public void Update(float frameSeconds)
+    /// <summary>Once per frame before drawing, with whether F3 went down in the frame's input.</summary>
+    public void Update(bool togglePressed, float frameSeconds)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        if (togglePressed)
         {
             On = !On;
         }

@@ -5,14 +5,14 @@ namespace FridgeStocker.Player;
 
 /// <summary>
 /// The player's input, held back from the game while the desktop host shows a panel over it; the privacy
-/// page's close button takes its click here.
+/// page's close button takes its click here. Without a desktop host (the test kit's own hosts) no panel shows.
 /// </summary>
 public sealed class HostAwareInput : IInputSource
 {
     private readonly IInputSource _inner;
-    private readonly DesktopHost _host;
+    private readonly DesktopHost? _host;
 
-    public HostAwareInput(IInputSource inner, DesktopHost host)
+    public HostAwareInput(IInputSource inner, DesktopHost? host)
     {
         _inner = inner;
         _host = host;
@@ -22,6 +22,9 @@ public sealed class HostAwareInput : IInputSource
     private bool _holdBack;
 
     public ScreenSize Screen { get; set; } = ScreenSize.Default;
+
+    /// <summary>A host panel is up over the game: nothing of the player's reaches it.</summary>
+    public bool PanelUp => _host is { Overlay: not HostOverlay.None };
 
     public void Fill(InputState state)
     {
@@ -34,22 +37,22 @@ public sealed class HostAwareInput : IInputSource
         // the key that closed the page is still down: held back until it comes up, or the game would take it
         // as a fresh press (the focus would press the privacy button again)
         _holdBack &= closeHeld;
-        if (_host.Overlay == HostOverlay.None && !_holdBack)
+        if (_host is not { } host || (host.Overlay == HostOverlay.None && !_holdBack))
         {
             return;
         }
-        if (_host.Overlay == HostOverlay.Privacy && closePressed)
+        if (host.Overlay == HostOverlay.Privacy && closePressed)
         {
             // without a mouse: Enter, Space, Esc or the gamepad close the page as its button does
-            _host.ClosePrivacy();
+            host.ClosePrivacy();
             _holdBack = true;
         }
-        if (_host.Overlay == HostOverlay.Privacy && state.PointerReleased)
+        if (host.Overlay == HostOverlay.Privacy && state.PointerReleased)
         {
             var ui = Screen.FlipY(state.PointerPosition);
             if (HostOverlayLayout.CloseButton(Screen).Contains(ui))
             {
-                _host.ClosePrivacy();
+                host.ClosePrivacy();
             }
         }
         state.BeginFrame();

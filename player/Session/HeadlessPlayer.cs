@@ -6,9 +6,9 @@ using FridgeStocker.Engine;
 namespace FridgeStocker.Player;
 
 /// <summary>
-/// The frame loop with no window, drawing or audio: the engine's scripted input and silent audio stay in place,
-/// or the built-in player or the fuzzer drives the input. Those two run on game time, a fixed step per frame
-/// (1/60 s unless --fixed-step says otherwise), as fast as the machine goes.
+/// The frame loop with no window, drawing or audio, on the same runner as the window: the engine's scripted
+/// input and silent audio stay in place, or the built-in player or the fuzzer drives the input. Those two run
+/// on game time, a fixed step per frame (1/60 s unless --fixed-step says otherwise), as fast as the machine goes.
 /// </summary>
 public static class HeadlessPlayer
 {
@@ -27,53 +27,39 @@ public static class HeadlessPlayer
         var stats = new FrameStats(limit);
 
         var wall = Stopwatch.StartNew();
-        AutoPlayer? auto = null;
-        InputFuzzer? fuzzer = null;
+        // no devices here: the engine's own script, which nothing drives, stands for them
+        var runner = GameRunner.For(session, options, engine.InputSource, () => wall.Elapsed.TotalSeconds, memoryCheckpoints: MemoryCheckpoints);
+        var auto = runner.Autoplayer;
+        var fuzzer = runner.Fuzzer;
         GameInvariants? rules = null;
-        KeyboardFocus? focus = null;
-        if (options.Autoplay is { } attempts)
+        if (auto is not null)
         {
-            auto = new AutoPlayer(engine, attempts, options.AutoplayAccuracy, MemoryCheckpoints) { InputMode = options.AutoplayInput ?? AutoPlayInput.Pointer, WallClock = () => wall.Elapsed.TotalSeconds };
-            focus = new KeyboardFocus(engine, auto);
-            auto.Focus = focus;
-            engine.InputSource = focus;
-            engine.Log.Info($"Autoplay: {attempts} attempts, stowing to accuracy {string.Join(",", options.AutoplayAccuracy ?? new[] { 100 })}, pressing by {auto.InputMode}");
+            engine.Log.Info($"Autoplay: {auto.AttemptsWanted} attempts, stowing to accuracy {string.Join(",", options.AutoplayAccuracy ?? new[] { 100 })}, pressing by {auto.InputMode}");
         }
-        else if (options.Fuzz is not null)
+        else if (fuzzer is not null)
         {
-            fuzzer = new InputFuzzer(engine, session.Seed);
-            // its random keys move the focus and press through it too
-            focus = new KeyboardFocus(engine, fuzzer);
-            engine.InputSource = focus;
             rules = new GameInvariants(engine);
         }
 
         wall.Restart();
         session.Start();
-        int frame = 0;
         int quits = 0;
-        while (limit is not { } n || frame < n)
+        while (limit is not { } n || runner.Frames < n)
         {
             stats.Begin();
-            float dt = clock.Next();
-            session.Host.Tick(dt);
-            engine.Frame(dt);
+            runner.Step(clock.Next());
             stats.End();
-            frame++;
-            if (auto is not null)
+            if (runner.Failure is { } failure)
             {
-                if (auto.Failure is { } failure)
-                {
-                    throw new PlayerFailure(failure);
-                }
-                if (auto.Done)
-                {
-                    break;
-                }
+                throw new PlayerFailure(failure);
+            }
+            if (auto is { Done: true })
+            {
+                break;
             }
             if (rules?.Check() is { } broken)
             {
-                throw new PlayerFailure($"Fuzz: frame {frame} of seed {session.Seed}: {broken}");
+                throw new PlayerFailure($"Fuzz: frame {runner.Frames} of seed {session.Seed}: {broken}");
             }
             if (session.Stop.Requested)
             {
@@ -92,7 +78,7 @@ public static class HeadlessPlayer
         }
         stats.Report(engine.Log, "headless");
         string time = string.Create(CultureInfo.InvariantCulture,
-            $"{frame} frames, {engine.Time.SinceStart:F1} s of game time in {wall.Elapsed.TotalSeconds:F1} s");
+            $"{runner.Frames} frames, {engine.Time.SinceStart:F1} s of game time in {wall.Elapsed.TotalSeconds:F1} s");
         if (auto is not null)
         {
             engine.Log.Info(auto.Done
@@ -101,13 +87,13 @@ public static class HeadlessPlayer
         }
         if (fuzzer is not null && rules is not null)
         {
-            engine.Log.Info($"Fuzz: seed {session.Seed}, {time}, every rule held; {fuzzer.Presses} presses, {focus?.Presses ?? 0} through the focus, {fuzzer.DragFrames} drag frames, "
+            engine.Log.Info($"Fuzz: seed {session.Seed}, {time}, every rule held; {fuzzer.Presses} presses, {runner.Focus.Presses} through the focus, {fuzzer.DragFrames} drag frames, "
                 + $"{rules.Stows} goods stowed, {rules.ResultPanels} result panels, level number up to {rules.HighestLevel}, "
                 + $"accuracy up to {rules.HighestAccuracy}, up to {rules.MostOpen} compartments open, {engine.Scenes.SceneLoadCount} scene loads, {rules.PausedFrames} paused frames, {quits} quits asked for");
         }
         if (session.Stop.Requested)
         {
-            engine.Log.Info(StopLine(session, frame));
+            engine.Log.Info(StopLine(session, runner.Frames));
         }
     }
 

@@ -52,7 +52,7 @@ public sealed class AutoplayTests
         var prefs = new MemoryPreferences();
         var game = new GameHarness(prefs: prefs);
         var auto = new AutoPlayer(game.Engine, 2, new[] { 40 });
-        game.Engine.InputSource = auto;
+        game.Scenes.Drive(auto);
         int frames = 0;
         // up to the first result panel
         while (!(FridgeState.InAttempt(game.Engine) && UIManager._UIManager.LevelFail.ActiveInHierarchy) && frames++ < MaxFrames)
@@ -84,7 +84,7 @@ public sealed class AutoplayTests
         {
             var game = new GameHarness(seed: 5);
             var auto = new AutoPlayer(game.Engine, 3, new[] { 100, 40 });
-            game.Engine.InputSource = auto;
+            game.Scenes.Drive(auto);
             Run(game, auto);
             Assert.True(auto.Done, auto.Failure ?? "not done");
             var lines = new List<string>(game.Scenes.Lines()) { $"frame {game.Engine.Time.FrameCount}" };
@@ -101,7 +101,7 @@ public sealed class AutoplayTests
         scenes.Add(new DelegateScene("Empty menu", static s => s.Create("Camera").AddComponent<Camera>()));
         scenes.Load();
         var auto = new AutoPlayer(scenes.Engine, 1);
-        scenes.Engine.InputSource = auto;
+        scenes.Drive(auto);
         scenes.Advance(AutoPlayer.StuckSeconds - 1);
         Assert.Null(auto.Failure);
         scenes.Advance(2);
@@ -118,12 +118,12 @@ public sealed class AutoplayTests
         scenes.Load();
         double wall = 0;
         var auto = new AutoPlayer(scenes.Engine, 1) { WallClock = () => wall };
-        scenes.Engine.InputSource = auto;
+        var runner = scenes.Drive(auto);
         // a millionth of a second a frame: the game-time limit would need sixty million frames
         for (int i = 0; i < 200; i++)
         {
             wall = i * 1.0;
-            scenes.Engine.Frame(1e-6f);
+            runner.Step(1e-6f);
             if (auto.Failure is not null)
             {
                 break;
@@ -158,7 +158,7 @@ public sealed class AutoplayTests
     private static AutoPlayer Play(GameHarness game, int attempts)
     {
         var auto = new AutoPlayer(game.Engine, attempts);
-        game.Engine.InputSource = auto;
+        game.Scenes.Drive(auto);
         Run(game, auto);
         return auto;
     }

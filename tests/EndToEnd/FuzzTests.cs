@@ -18,8 +18,7 @@ public sealed class FuzzTests
         var game = new GameHarness(seed: seed);
         var fuzzer = new InputFuzzer(game.Engine, seed);
         // as the player runs it: its random keys move the focus, press through it and pause
-        var focus = new KeyboardFocus(game.Engine, fuzzer);
-        game.Engine.InputSource = focus;
+        var focus = game.Scenes.Drive(fuzzer).Focus;
         var rules = new GameInvariants(game.Engine);
         for (int f = 1; f <= frames; f++)
         {
@@ -39,7 +38,7 @@ public sealed class FuzzTests
         {
             var game = new GameHarness(seed: 3);
             var fuzzer = new InputFuzzer(game.Engine, 3);
-            game.Engine.InputSource = new KeyboardFocus(game.Engine, fuzzer);
+            game.Scenes.Drive(fuzzer);
             var rules = new GameInvariants(game.Engine);
             for (int f = 0; f < 4_000; f++)
             {

@@ -52,7 +52,7 @@ public sealed class GameInvariantsTests
         var game = new GameHarness();
         var rules = new GameInvariants(game.Engine);
         var auto = new AutoPlayer(game.Engine, 1);
-        game.Engine.InputSource = auto;
+        game.Scenes.Drive(auto);
         for (int f = 0; f < 20_000 && !auto.Done; f++)
         {
             game.Frame();

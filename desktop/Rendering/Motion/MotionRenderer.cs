@@ -6,30 +6,12 @@ using Raylib_cs;
 
 namespace FridgeStocker.Desktop;
 
-/// <summary>
-/// Draws the motion layer's particles over the interface and the scene fade over everything, and plays the
-/// cheer and the gentle note when a result panel comes up (clips synthesised by the game, played here so
-/// that the game's own sound catalogue and its random draws stay as they are).
-/// </summary>
-public sealed class MotionRenderer
+/// <summary>Draws the motion layer's particles over the interface and the scene fade over everything.</summary>
+public static class MotionRenderer
 {
-    private const float CheerVolume = 0.7f;
-    private const float GentleVolume = 0.45f;
-
-    private readonly AudioClip _cheer = SoundClips.Cheer();
-    private readonly AudioClip _gentle = SoundClips.Gentle();
-
-    /// <param name="covered">The fade covers this frame whole (<see cref="Covers"/>): only the sounds, nothing drawn.</param>
-    public void Draw(MotionLayer motion, GameEngine engine, RaylibAudio audio, bool covered)
+    /// <param name="covered">The fade covers this frame whole (<see cref="Covers"/>): nothing drawn.</param>
+    public static void Draw(MotionLayer motion, GameEngine engine, bool covered)
     {
-        if (motion.CompletedNow)
-        {
-            audio.PlayClip(_cheer, CheerVolume);
-        }
-        if (motion.FailedNow)
-        {
-            audio.PlayClip(_gentle, GentleVolume);
-        }
         // a frame the fade covers shows nothing under it, particles included
         var live = covered ? default : motion.Particles.Live;
         for (int i = 0; i < live.Length; i++)

@@ -6,7 +6,7 @@ namespace FridgeStocker.Desktop;
 
 /// <summary>
 /// The interface's motion as the renderer draws it: the pose of what is appearing (scale about its centre,
-/// fade, slide), passed down to its children, and the hover and press of buttons under the mouse.
+/// fade, slide), passed down to its children, and the hover and press of buttons under the pointer.
 /// </summary>
 public sealed class UiMotion
 {
@@ -34,11 +34,16 @@ public sealed class UiMotion
     private readonly List<Entry> _stack = new(4);
     private readonly Dictionary<UIButton, float> _hover = new();
     private readonly AppearMotion _appear;
-    private Vector2 _mouse;
     private float _dt;
     private int _sceneLoads = -1;
 
     public UiMotion(AppearMotion appear) => _appear = appear;
+
+    /// <summary>
+    /// Where the buttons take their hover from, in UI pixels: the runner's reading of the devices' pointer,
+    /// set before each frame's drawing; none (no hover) while a host panel is up.
+    /// </summary>
+    public Vector2? Pointer { get; set; }
 
     /// <summary>Product of the alphas of everything appearing around the object being drawn.</summary>
     public float Alpha { get; private set; } = 1f;
@@ -47,7 +52,6 @@ public sealed class UiMotion
     {
         _stack.Clear();
         Alpha = 1f;
-        _mouse = Raylib.GetMousePosition();
         _dt = Math.Min(Raylib.GetFrameTime(), 0.1f);
         if (engine.Scenes.SceneLoadCount != _sceneLoads)
         {
@@ -125,7 +129,7 @@ public sealed class UiMotion
             _hover.Remove(button);
             return;
         }
-        bool over = Raylib.CheckCollisionPointRec(_mouse, rect);
+        bool over = Pointer is { } pointer && Raylib.CheckCollisionPointRec(pointer, rect);
         _hover.TryGetValue(button, out float h);
         h = Math.Clamp(h + (over ? _dt : -_dt) / HoverSeconds, 0f, 1f);
         _hover[button] = h;

@@ -24,8 +24,8 @@ public sealed class KeyboardFocusTests
         public Rig(GameHarness? game = null)
         {
             G = game ?? new GameHarness();
-            Focus = new KeyboardFocus(G.Engine, G.Scenes.Input);
-            G.Engine.InputSource = Focus;
+            // the runner's own focus, around the script as it is around the window's devices
+            Focus = G.Scenes.Runner.Focus;
         }
 
         public GameHarness G { get; }
@@ -301,9 +301,7 @@ public sealed class KeyboardFocusTests
     {
         var g = new GameHarness();
         var auto = new AutoPlayer(g.Engine, 1) { InputMode = how };
-        var focus = new KeyboardFocus(g.Engine, auto);
-        auto.Focus = focus;
-        g.Engine.InputSource = focus;
+        var focus = g.Scenes.Drive(auto).Focus;
         bool complete = false;
         for (int f = 0; f < 20_000 && !auto.Done && auto.Failure is null; f++)
         {

@@ -24,6 +24,8 @@ public sealed class DesktopHostTests
         var h = new SceneHarness();
         var host = new DesktopHost(h.Engine.Host, simulate, "help");
         h.Engine.Host.Bridge = host;
+        // the player's own chain and frame step: the host ticks before each frame, its panels hold the input back
+        h.Drive(null, host);
         h.Add(new DelegateScene("host", s =>
         {
             s.Create(HostActivity.ObjectName).AddComponent<HostActivity>();
@@ -33,22 +35,13 @@ public sealed class DesktopHostTests
         return (h, host);
     }
 
-    private static void Step(SceneHarness h, DesktopHost host, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            host.Tick(SceneHarness.Step);
-            h.Frame();
-        }
-    }
-
     [Fact]
     public void Without_simulated_adverts_a_completion_runs_on_the_next_frame()
     {
         var (h, host) = Fixture(simulate: false);
         ADManager.ShowAD(ADManager.ADName.WinAD, () => h.Engine.Log.Info("done"));
         Assert.DoesNotContain("done", h.Lines());
-        Step(h, host, 1);
+        h.Frame(1);
         Assert.Equal(1, h.Log.Count("done"));
         Assert.Equal(HostOverlay.None, host.Overlay);
     }
@@ -60,13 +53,13 @@ public sealed class DesktopHostTests
         ADManager.ShowAD(ADManager.ADName.ResetVideo, () => h.Engine.Log.Info("done"));
         ADManager.ShowAD(ADManager.ADName.NextAD, () => h.Engine.Log.Info("next done"));
         Assert.Equal((HostOverlay.Advert, "ResetVideo"), (host.Overlay, host.Advert));
-        Step(h, host, 118);
+        h.Frame(118);
         Assert.DoesNotContain("done", h.Lines());
-        Step(h, host, 4);
+        h.Frame(4);
         Assert.Equal(1, h.Log.Count("done"));
         // the second advert waits its turn behind the first
         Assert.Equal((HostOverlay.Advert, "NextAD"), (host.Overlay, host.Advert));
-        Step(h, host, 125);
+        h.Frame(125);
         Assert.Equal(1, h.Log.Count("next done"));
         Assert.Equal(HostOverlay.None, host.Overlay);
     }
@@ -79,7 +72,7 @@ public sealed class DesktopHostTests
     {
         var (h, host) = Fixture(simulate: false);
         Assert.True(HostCall.Invoke(host, method, "Widget", answer, "-1"));
-        Step(h, host, 1);
+        h.Frame(1);
         Assert.Equal(new[] { line }, h.Lines());
     }
 
@@ -90,7 +83,7 @@ public sealed class DesktopHostTests
         Assert.True(HostCall.Invoke(host, "Policy"));
         Assert.Equal(HostOverlay.Privacy, host.Overlay);
         ADManager.ShowAD(ADManager.ADName.WinAD, () => { });
-        Step(h, host, 200);
+        h.Frame(200);
         Assert.Equal(HostOverlay.Privacy, host.Overlay);
         host.ClosePrivacy();
         Assert.Equal((HostOverlay.Advert, "WinAD"), (host.Overlay, host.Advert));
@@ -104,7 +97,7 @@ public sealed class DesktopHostTests
     {
         var (h, host) = Fixture(simulate: false);
         Assert.False(HostCall.Invoke(host, method, args));
-        Step(h, host, 2);
+        h.Frame(2);
         Assert.Empty(h.Lines());
     }
 
