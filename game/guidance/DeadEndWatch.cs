@@ -5,7 +5,7 @@ namespace FridgeStocker.Game;
 
 /// <summary>
 /// Watches what the shown layout can still give. Where kinds share places, the first stowed takes them; a kind
-/// whose next milestone the layout could once reach but whose remaining places no longer suffice is said at
+/// with a milestone the layout had the places for but whose remaining places no longer reach it is said at
 /// once, on a notice beside the fridge that offers to restart the level. Also the best accuracy still in reach,
 /// for the goal's notes. Reads the places and the counters; changes no rule.
 /// </summary>
@@ -58,16 +58,19 @@ public sealed class DeadEndWatch : Component, ILanguageListener
             int total = GoodsKinds.Total(kind);
             int reach = Math.Min(total, count + _free[k]);
             milestones += (count >= 5 || reach >= 5 ? 1 : 0) + (count >= 9 || reach >= 9 ? 1 : 0);
+            // the lowest milestone the layout had the places for that the places left no longer reach; one past
+            // the basket's total, or one the layout never had the places for, is no dead end
+            int lost = Lost(count, total, reach, _places[k], 5);
+            lost = lost > 0 ? lost : Lost(count, total, reach, _places[k], 9);
             int next = count < 5 ? 5 : count < 9 ? 9 : 0;
-            // a milestone past the basket's total, or one the layout never had the places for, is no dead end
-            _blocked[k] = next > 0 && next <= total && _places[k] >= next && reach < next;
-            if (_blocked[k] && _said[k] < next)
+            _blocked[k] = lost > 0 && lost == next;
+            if (lost > 0 && (_said[k] == 0 || lost < _said[k]))
             {
-                _said[k] = next;
+                _said[k] = lost;
                 if (newly < 0)
                 {
                     newly = k;
-                    newlyAt = next;
+                    newlyAt = lost;
                 }
             }
         }
@@ -84,6 +87,9 @@ public sealed class DeadEndWatch : Component, ILanguageListener
             Notice.SetActive(true);
         }
     }
+
+    private static int Lost(int count, int total, int reach, int places, int milestone) =>
+        count < milestone && milestone <= total && places >= milestone && reach < milestone ? milestone : 0;
 
     public void OnLanguageChanged()
     {
