@@ -5,8 +5,9 @@ namespace FridgeStocker.Game;
 
 /// <summary>
 /// Guidance to the right shelf while a kind is selected: a pulsing badge of the kind on each closed
-/// compartment (and on the shut main door) that leads to a free place for it, a note on each open compartment
-/// without one, and a visible answer to a press that an open compartment refuses. Reads the places' own
+/// compartment (and on the shut main door) that leads to a free place for it, a note beside the fridge while an
+/// open compartment has none (or the basket is used up), and a visible answer to a press that an open
+/// compartment refuses. Reads the places' own
 /// "can take one now" and the compartments' flags; changes no rule.
 /// </summary>
 public sealed class ShelfGuide : Component
@@ -27,7 +28,7 @@ public sealed class ShelfGuide : Component
 
     public UIImage DoorMark = null!;
 
-    /// <summary>Per compartment: the note shown while it is open without a place for the kind.</summary>
+    /// <summary>Per compartment: the note shown while it is open without a place for the kind (one at a time).</summary>
     public SceneObject[] NoPlace = Array.Empty<SceneObject>();
 
     /// <summary>The caption beside the close button after a refused press.</summary>

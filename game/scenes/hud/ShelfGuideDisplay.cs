@@ -6,9 +6,9 @@ using static FridgeStocker.Game.Scenes.SceneKit;
 namespace FridgeStocker.Game.Scenes;
 
 /// <summary>
-/// Labels that sit on the fridge and the baskets: the shelf guidance (badges, notes, the answer to a refused
-/// press, what the freezer holds) and each basket's count against its next milestone. Built before the
-/// head-up display, so its panels draw over them.
+/// The shelf guidance: badges on the fridge, each basket's name and count against its next milestone, and the
+/// feedback messages (no place, basket empty, the freezer, a kind's lost milestone) in a column beside the
+/// fridge. Built before the head-up display, so its panels draw over them.
 /// </summary>
 internal static class ShelfGuideDisplay
 {
