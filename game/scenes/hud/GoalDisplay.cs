@@ -44,7 +44,7 @@ internal static class GoalDisplay
         // beside the next-level button, under it; each says what is true now, by what can still be reached
         meter.Warning = Notice(scene, canvas, "Goal Warning", Palette.Bad,
             ("现在按会失败：准确率不到 50%。\n同种放满 9 件，每种再 +10%。", "Pressing it now fails: below 50%.\nFill a kind to 9 for +10% each."),
-            ("现在按会失败：准确率不到 50%。\n已到不了 50%：请重新开始本关。", "Pressing it now fails: below 50%.\n50% is out of reach: restart the level."));
+            ("现在按会失败：准确率不到 50%。\n已到不了 50%：按下后可以重试。", "Pressing it now fails: below 50%.\n50% is out of reach: Retry comes after it."));
         meter.Ready = Notice(scene, canvas, "Goal Ready", Palette.Good,
             ("已达 50%，可以过关。\n再多放货物可得更多星。", "50% reached: you pass.\nStow more for more stars."),
             ("已达 50%，可以过关。\n没有更多星可得：按“下一关”。", "50% reached: you pass.\nNo more stars to win: press Next level."));
