@@ -27,7 +27,10 @@ public sealed class DeadEndWatch : Component, ILanguageListener
     // the milestone each kind's dead end was last said for, so each is said once
     private readonly int[] _said = new int[GoodsKinds.Count];
 
-    /// <summary>The highest accuracy the attempt can still end with, if every kind had its remaining places.</summary>
+    /// <summary>
+    /// The highest accuracy the attempt can still end with, counting each kind's remaining places as if no other
+    /// kind took them: a bound, never below what can be reached.
+    /// </summary>
     public int BestReachable { get; private set; } = 100;
 
     /// <summary>The kind last said to be stuck, or -1.</summary>
@@ -110,10 +113,10 @@ public sealed class DeadEndWatch : Component, ILanguageListener
         int stars = ResultSummary.StarsFor(best);
         if (language == Language.English)
         {
-            string end = stars == 0 ? "50% is out of reach."
-                : stars == 1 ? "1 star at most."
-                : stars + " stars at most.";
-            return name + " can't reach " + m + " any more:\nother goods took its places.\nBest now " + at + "%: " + end;
+            string end = stars == 0 ? ": 50% is out of reach."
+                : stars == 1 ? ", so at most 1 star."
+                : ", so at most " + stars.ToString(CultureInfo.InvariantCulture) + " stars.";
+            return name + " can't reach " + m + " any more:\nother goods took its places.\nAt most " + at + "% now" + end;
         }
         string zhEnd = stars == 0 ? "到不了 50%。" : "最多 " + stars.ToString(CultureInfo.InvariantCulture) + " 颗星。";
         return name + "放不到 " + m + " 件了：\n它的位置被别的货物占了。\n现在最多 " + at + "%，" + zhEnd;

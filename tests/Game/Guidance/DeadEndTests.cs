@@ -78,7 +78,7 @@ public sealed class DeadEndTests
     }
 
     [Theory]
-    [InlineData(Language.English, "Strawberry can't reach 9 any more", "Best now 90%: 2 stars at most.", "6")]
+    [InlineData(Language.English, "Strawberry can't reach 9 any more", "At most 90% now, so at most 2 stars.", "6")]
     [InlineData(Language.Chinese, "草莓放不到 9 件了", "现在最多 90%，最多 2 颗星。", "6")]
     public void The_stuck_kind_is_said_the_moment_its_places_go_and_restart_replays_the_level(Language language, string start, string end, string label)
     {
