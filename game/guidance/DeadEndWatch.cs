@@ -28,8 +28,8 @@ public sealed class DeadEndWatch : Component, ILanguageListener
     private readonly int[] _said = new int[GoodsKinds.Count];
 
     /// <summary>
-    /// The highest accuracy the attempt can still end with, counting each kind's remaining places as if no other
-    /// kind took them: a bound, never below what can be reached.
+    /// The highest accuracy the attempt can still end with, with every way of sharing the free places tried
+    /// (where they are too many to try, each kind's places are counted as if no other kind took them: a bound).
     /// </summary>
     public int BestReachable { get; private set; } = 100;
 
@@ -43,7 +43,15 @@ public sealed class DeadEndWatch : Component, ILanguageListener
 
     protected override void OnCreate() => _DeadEndWatch = this;
 
-    protected override void OnSceneStart() => Notice.SetActive(false);
+    private BestStow? _best;
+    private int _signature = -1;
+    private int _bestMilestones;
+
+    protected override void OnSceneStart()
+    {
+        Notice.SetActive(false);
+        _best = new BestStow(Hints);
+    }
 
     public void Dismiss() => Notice.SetActive(false);
 
@@ -77,7 +85,18 @@ public sealed class DeadEndWatch : Component, ILanguageListener
                 }
             }
         }
-        BestReachable = Math.Min(100, 10 * milestones);
+        // worked out again only when a stow or the shown layout changed what is free
+        int signature = 0;
+        for (int k = 0; k < GoodsKinds.Count; k++)
+        {
+            signature = signature * 31 + GoodsKinds.Counter((GoodsKind)k) * 1000 + _free[k] * 10 + Math.Min(9, _places[k]);
+        }
+        if (signature != _signature && _best is not null)
+        {
+            _signature = signature;
+            _bestMilestones = _best.MostMilestones();
+        }
+        BestReachable = Math.Min(100, 10 * (_bestMilestones >= 0 ? Math.Min(_bestMilestones, milestones) : milestones));
         if (checking)
         {
             Notice.SetActive(false);

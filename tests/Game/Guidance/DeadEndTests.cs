@@ -135,6 +135,43 @@ public sealed class DeadEndTests
         Assert.Empty(g.Errors);
     }
 
+    [Fact]
+    public void The_best_still_in_reach_counts_shared_places_once()
+    {
+        // coco cream and ice cream at five each from their own places, then an ice-cream pack over two coco-cream
+        // places of topbox2: each kind alone still has the places for 9, but not both
+        var g = Level3(Language.English);
+        var play = new LevelPlay(s_level3);
+        g.Click("Main Door");
+        g.Advance(1.0);
+        Open(g, "topbox2");
+        g.Click("Basket icecream");
+        foreach (int i in play.Where(p => p.Kind == GoodsKind.IceCream && p.Compartment == "topbox2" && p.Width == 1).ToList())
+        {
+            Stow(g, play, i);
+        }
+        Open(g, "topbox");
+        g.Click("Basket cococream");
+        foreach (int i in play.Where(p => p.Kind == GoodsKind.CocoCream && p.Compartment == "topbox" && p.Width == 1).ToList())
+        {
+            Stow(g, play, i);
+        }
+        g.Frame();
+        Assert.Equal((5, 5), (basketIceCream._basketIceCream.countIceCream, basketCocoCream._basketCocoCream.countCoco));
+        Assert.Equal(100, DeadEndWatch._DeadEndWatch.BestReachable);
+
+        Open(g, "topbox2");
+        g.Click("Basket icecream");
+        Stow(g, play, play.Where(p => p.Kind == GoodsKind.IceCream && p.Compartment == "topbox2" && p.Width == 2 && p.Row == 0).Single());
+        g.Frame();
+        Assert.Equal(6, basketIceCream._basketIceCream.countIceCream);
+        // nobody is stuck on their own, so nothing is said; but one of the two nines is lost
+        Assert.False(g.Find("Dead End").ActiveSelf);
+        Assert.False(DeadEndWatch._DeadEndWatch.Blocked(GoodsKind.CocoCream) || DeadEndWatch._DeadEndWatch.Blocked(GoodsKind.IceCream));
+        Assert.Equal(90, DeadEndWatch._DeadEndWatch.BestReachable);
+        Assert.Empty(g.Errors);
+    }
+
     private static string CountText(GameHarness g, string tag) =>
         g.Find("Count " + tag).GetChild(1).GetComponent<UIText>()!.Text;
 }
