@@ -8,6 +8,28 @@ public sealed class Camera : Component
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 45f;
 
+    /// <summary>
+    /// Width over height below which the view keeps its width rather than its height: the vertical field of view
+    /// widens so that the horizontal one stays as it is at this ratio. 0 keeps the height on every screen.
+    /// </summary>
+    public float KeepWidthBelowAspect { get; set; }
+
+    /// <summary>The vertical field of view in degrees on the current screen, which drawing and rays use.</summary>
+    public float EffectiveFieldOfView
+    {
+        get
+        {
+            var s = Engine.Screen;
+            float aspect = s.Height > 0 ? (float)s.Width / s.Height : 1f;
+            if (KeepWidthBelowAspect <= 0f || aspect >= KeepWidthBelowAspect || aspect <= 0f)
+            {
+                return FieldOfView;
+            }
+            float half = MathF.Tan(FieldOfView * MathF.PI / 360f) * KeepWidthBelowAspect / aspect;
+            return MathF.Atan(half) * 360f / MathF.PI;
+        }
+    }
+
     public float Near { get; set; } = 0.1f;
 
     public float Far { get; set; } = 200f;
@@ -33,7 +55,7 @@ public sealed class Camera : Component
         {
             var s = Engine.Screen;
             float aspect = s.Height > 0 ? (float)s.Width / s.Height : 1f;
-            return Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathF.PI / 180f, aspect, Near, Far);
+            return Matrix4x4.CreatePerspectiveFieldOfView(EffectiveFieldOfView * MathF.PI / 180f, aspect, Near, Far);
         }
     }
 

@@ -6,7 +6,7 @@ namespace FridgeStocker.Game;
 /// <summary>
 /// The live goal on the head-up display, drawn from the display's own accuracy: a bar with the pass mark, the
 /// percentage, a rising "+10%" at each credited milestone, and once the next-level button shows, whether
-/// pressing it now passes or fails.
+/// pressing it now passes or fails and whether stowing more can still bring more.
 /// </summary>
 public sealed class GoalMeter : Component
 {
@@ -73,6 +73,25 @@ public sealed class GoalMeter : Component
         bool button = ui.NextLevelBtn.ActiveSelf && !ui.AccuracyPanel.ActiveSelf;
         Warning.SetActive(button && accuracy < PassMark);
         Ready.SetActive(button && accuracy >= PassMark);
+        int best = DeadEndWatch._DeadEndWatch?.BestReachable ?? 100;
+        if (Warning.ActiveSelf)
+        {
+            SayWhatIsLeft(Warning, best >= PassMark);
+        }
+        if (Ready.ActiveSelf)
+        {
+            SayWhatIsLeft(Ready, ResultSummary.StarsFor(best) > ResultSummary.StarsFor(accuracy));
+        }
+    }
+
+    // the note's first text tells what more stowing brings, its second that it brings nothing more
+    private static void SayWhatIsLeft(SceneObject note, bool more)
+    {
+        if (note.ChildCount > 1)
+        {
+            note.GetChild(0).SetActive(more);
+            note.GetChild(1).SetActive(!more);
+        }
     }
 
     private void Show(int accuracy)

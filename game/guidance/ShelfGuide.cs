@@ -5,8 +5,9 @@ namespace FridgeStocker.Game;
 
 /// <summary>
 /// Guidance to the right shelf while a kind is selected: a pulsing badge of the kind on each closed
-/// compartment (and on the shut main door) that leads to a free place for it, a note on each open compartment
-/// without one, and a visible answer to a press that an open compartment refuses. Reads the places' own
+/// compartment (and on the shut main door) that leads to a free place for it, a note beside the fridge while an
+/// open compartment has none (or the basket is used up), and a visible answer to a press that an open
+/// compartment refuses. Reads the places' own
 /// "can take one now" and the compartments' flags; changes no rule.
 /// </summary>
 public sealed class ShelfGuide : Component
@@ -27,7 +28,7 @@ public sealed class ShelfGuide : Component
 
     public UIImage DoorMark = null!;
 
-    /// <summary>Per compartment: the note shown while it is open without a place for the kind.</summary>
+    /// <summary>Per compartment: the note shown while it is open without a place for the kind (one at a time).</summary>
     public SceneObject[] NoPlace = Array.Empty<SceneObject>();
 
     /// <summary>The caption beside the close button after a refused press.</summary>
@@ -79,6 +80,9 @@ public sealed class ShelfGuide : Component
     /// <summary>The next-level button was pressed: the fridge is closing, so the guidance goes.</summary>
     public void LevelCheckStarted() => _checking = true;
 
+    /// <summary>The next-level button has been pressed.</summary>
+    public bool Checking => _checking;
+
     /// <summary>A compartment refused a press: the close button pulses and says why.</summary>
     public void Refused()
     {
@@ -113,16 +117,22 @@ public sealed class ShelfGuide : Component
         bool doorOpen = FridgeCompartments.DoorOpen();
         float pulse = 1f + 0.14f * MathF.Sin(_age * 6f);
         var colour = kind >= 0 ? KindColors[kind] : Rgba.White;
+        // one note says it for every open compartment: it stands beside the fridge, not on one of them
+        bool noted = false;
+        bool otherGoods = usedUp && OtherBasketHasGoods(kind);
         for (int c = 0; c < Marks.Length; c++)
         {
             bool open = FridgeCompartments.At(c).Opened;
             SetMark(Marks[c], _markRects[c], show && _free[c] && !open, colour, pulse);
             var note = NoPlace[c];
-            note.SetActive(show && doorOpen && open && !_free[c]);
-            if (note.ActiveSelf && note.ChildCount > 1)
+            bool on = !noted && show && doorOpen && open && !_free[c];
+            noted |= on;
+            note.SetActive(on);
+            if (on && note.ChildCount > 2)
             {
                 note.GetChild(0).SetActive(!usedUp);
-                note.GetChild(1).SetActive(usedUp);
+                note.GetChild(1).SetActive(usedUp && otherGoods);
+                note.GetChild(2).SetActive(usedUp && !otherGoods);
             }
         }
         SetMark(DoorMark, _doorMarkRect, show && !doorOpen && AnyFreePlace(), colour, pulse);
@@ -139,6 +149,18 @@ public sealed class ShelfGuide : Component
                 _closeRect.Size = on ? _closeSize * (1f + 0.1f * MathF.Abs(MathF.Sin(_age * 9f))) : _closeSize;
             }
         }
+    }
+
+    private static bool OtherBasketHasGoods(int kind)
+    {
+        for (int k = 0; k < GoodsKinds.Count; k++)
+        {
+            if (k != kind && GoodsKinds.Counter((GoodsKind)k) < GoodsKinds.Total((GoodsKind)k))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void SetMark(UIImage mark, UIRect? rect, bool on, Rgba colour, float pulse)

@@ -45,11 +45,11 @@ internal sealed class GameScene : ISceneBuilder
         {
             rows[i] = LevelContent.BasketRowOf(levels[i]);
         }
-        ShelfGuideDisplay.Build(scene, fridge, levels, _levels);
+        var column = ShelfGuideDisplay.Build(scene, fridge, levels, _levels);
         // drawn under the head-up display, so its panels (accuracy, results) cover the pause button as they do
         // every other head-up button
         var pauseButtonCanvas = OptionPanels.BuildPauseButtonCanvas(scene);
-        HeadUpDisplay.Build(scene, rows);
+        HeadUpDisplay.Build(scene, rows, column);
         Room.BuildBackdrop(scene);
         OptionPanels.BuildForGame(scene, _player, pauseButtonCanvas);
     }

@@ -29,6 +29,9 @@ internal static class Room
         eye.Rotation = Quaternion.CreateFromRotationMatrix(world);
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = FridgeLayout.CameraFov;
+        // the interface scales by the smaller of the width and height ratios; so does the view, and on a narrow
+        // window the whole scene laid out for 16:9 stays in sight, the baskets' row included
+        camera.KeepWidthBelowAspect = UIRect.ReferenceSize.X / UIRect.ReferenceSize.Y;
         camera.Background = Palette.Sky;
 
         float left = fridgeX - FridgeLayout.HalfWidth - Gap;

@@ -130,7 +130,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // window; mesh detail follows the pixels it is drawn at
         var (sceneWidth, sceneHeight) = _fxaa is null ? (width, height) : SceneResolution.For(width, height, _effects.MaxScenePixels);
         var fxaa = _effects.Fxaa || sceneWidth != width || sceneHeight != height ? _fxaa : null;
-        Collect(engine, position, cam.FieldOfView, sceneHeight);
+        Collect(engine, position, cam.EffectiveFieldOfView, sceneHeight);
         if (!ReferenceEquals(engine.Scenes.ActiveScene, _lastScene))
         {
             _lastScene = engine.Scenes.ActiveScene;
@@ -151,7 +151,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Position = position,
             Target = position + cam.Forward,
             Up = cam.Up,
-            FovY = cam.FieldOfView,
+            FovY = cam.EffectiveFieldOfView,
             Projection = CameraProjection.Perspective,
         };
         shader.SetViewPosition(position);
@@ -168,7 +168,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         _contacts?.Draw(_centre.AsSpan(0, _count), _half.AsSpan(0, _count));
         DrawDebugLines(engine);
-        DrawGhosts(engine, position, cam.FieldOfView, sceneHeight);
+        DrawGhosts(engine, position, cam.EffectiveFieldOfView, sceneHeight);
         Raylib.EndMode3D();
         fxaa?.End();
     }

@@ -7,8 +7,9 @@ namespace FridgeStocker.Game.Scenes;
 /// <summary>The game scene's interface: level label, buttons, hand tutorial, accuracy and result panels.</summary>
 internal static class HeadUpDisplay
 {
-    /// <param name="basketRows">Each level layout's basket row, which the slider scrolls on a narrow screen.</param>
-    public static UIManager Build(Scene scene, SceneObject[] basketRows)
+    /// <param name="basketRows">Each level layout's basket row, which the tutorial's basket step points into.</param>
+    /// <param name="column">The messages' column beside the fridge, told what of the display stands there.</param>
+    public static UIManager Build(Scene scene, SceneObject[] basketRows, SideColumn column)
     {
         var canvas = Ui(scene, null, "Canvas", UIRect.Stretch());
         var ui = canvas.AddComponent<UIManager>();
@@ -33,30 +34,20 @@ internal static class HeadUpDisplay
         next.Owner.SetActive(false);
         ui.NextLevelBtn = next.Owner;
 
-        BuildBasketSlider(scene, canvas, basketRows);
-        GoalDisplay.Build(scene, canvas, ui, next);
+        var meter = GoalDisplay.Build(scene, canvas, ui, next);
         ui.HandTutorial = TutorialDisplay.Build(scene, canvas, basketRows);
         BuildAccuracyPanel(scene, canvas, ui);
         ui.LevelComp = ResultPanels.Build(scene, canvas, ui, complete: true);
         ui.LevelFail = ResultPanels.Build(scene, canvas, ui, complete: false);
-        return ui;
-    }
 
-    /// <summary>
-    /// A slider along the bottom edge that scrolls the basket row, offered only on a narrow screen. One mover
-    /// per level layout: only the active layout's row shows, and all rows stand alike, so they agree on the range.
-    /// </summary>
-    private static void BuildBasketSlider(Scene scene, SceneObject canvas, SceneObject[] basketRows)
-    {
-        var o = Ui(scene, canvas, "BasketSlider", At(0.5f, 1f, 0, -20, 640, 26));
-        o.AddComponent<UISlider>();
-        o.AddComponent<NarrowScreenSlider>();
-        for (int i = 0; i < basketRows.Length; i++)
+        var keep = new List<SceneObject> { next.Owner, meter.Warning, meter.Ready, boxOff.Owner, column.Owner.GetComponent<ShelfGuide>()!.Refusal };
+        for (int i = 0; i < ui.HandTutorial.ChildCount; i++)
         {
-            var mover = o.AddComponent<ItemMover>();
-            mover.obj = basketRows[i];
-            mover.pading = 0.5f;
+            // each step's caption, which keeps level with what its step points at
+            keep.Add(ui.HandTutorial.GetChild(i).GetChild(1));
         }
+        column.Keep = keep.ToArray();
+        return ui;
     }
 
     private static void BuildAccuracyPanel(Scene scene, SceneObject canvas, UIManager ui)

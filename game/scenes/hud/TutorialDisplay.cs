@@ -50,8 +50,8 @@ internal static class TutorialDisplay
             hand.Owner.AddComponent<HandBob>();
             var caption = Image(scene, step, "Caption", At(0.5f, 0.5f, 200, 0, CaptionSize.X, CaptionSize.Y), Palette.Shade);
             var side = caption.Owner.AddComponent<SideCaption>();
-            side.KeepRightOf = s_fridgeFront;
-            side.KeepAbove = s_basketTops;
+            side.KeepRightOf = FridgeFront;
+            side.KeepAbove = BasketTops;
             if (i < 3)
             {
                 var anchor = step.AddComponent<WorldAnchor>();
@@ -86,14 +86,14 @@ internal static class TutorialDisplay
     }
 
     /// <summary>The right edge of the fridge's front, with the shut doors' thickness.</summary>
-    private static readonly Vector3[] s_fridgeFront =
+    public static readonly Vector3[] FridgeFront =
     {
         new(FridgeLayout.HalfWidth, 0f, FridgeLayout.DoorZ + 0.08f),
         new(FridgeLayout.HalfWidth, FridgeLayout.Height, FridgeLayout.DoorZ + 0.08f),
     };
 
     /// <summary>The tops of a lifted basket's goods along the row, in front.</summary>
-    private static readonly Vector3[] s_basketTops = Tops();
+    public static readonly Vector3[] BasketTops = Tops();
 
     private static Vector3[] Tops()
     {

@@ -34,6 +34,42 @@ public sealed class CameraAndInputTests
         Assert.Equal(1f, ray.Direction.Length(), 4);
     }
 
+    [Theory]
+    [InlineData("16:9 itself", 1280, 720, false)]
+    [InlineData("4:3 keeps the width", 800, 600, true)]
+    [InlineData("an upright phone keeps the width", 720, 1280, true)]
+    [InlineData("21:9 keeps the height", 2560, 1080, false)]
+    public void Below_its_aspect_a_camera_keeps_the_width_in_view_and_at_or_above_it_the_height(string name, int width, int height, bool keepsWidth)
+    {
+        var engine = new GameEngine(new EngineSetup { Screen = new ScreenSize(width, height) });
+        engine.Scenes.Add(new DelegateScene("t", s =>
+        {
+            var cam = s.Create("Camera").AddComponent<Camera>();
+            cam.FieldOfView = 42f;
+            cam.KeepWidthBelowAspect = 16f / 9f;
+        }));
+        engine.Scenes.LoadNow(0);
+        var camera = engine.MainCamera!;
+        // the points at the edges of the view on a 16:9 screen, five units ahead
+        float halfHeight = 5f * MathF.Tan(21f * MathF.PI / 180f);
+        var side = camera.WorldToScreenPoint(new Vector3(halfHeight * 16f / 9f, 0f, -5f));
+        var top = camera.WorldToScreenPoint(new Vector3(0f, halfHeight, -5f));
+        if (keepsWidth)
+        {
+            Assert.True(Math.Abs(side.X - width) < 0.5f, $"{name}: the 16:9 side edge shows at x {side.X} of {width}");
+            Assert.True(top.Y < height, $"{name}: the 16:9 top edge shows at y {top.Y}, not inside {height}");
+            Assert.True(camera.EffectiveFieldOfView > 42f, name);
+        }
+        else
+        {
+            Assert.True(Math.Abs(top.Y - height) < 0.5f, $"{name}: the 16:9 top edge shows at y {top.Y} of {height}");
+            Assert.Equal(42f, camera.EffectiveFieldOfView);
+        }
+        // rays and drawing go by the same field of view
+        var ray = camera.ScreenPointToRay(new Vector2(side.X, side.Y));
+        Assert.True(Vector3.Cross(ray.Direction, Vector3.Normalize(new Vector3(halfHeight * 16f / 9f, 0f, -5f))).Length() < 1e-3f, name);
+    }
+
     [Fact]
     public void Screen_coordinates_run_from_the_bottom_left()
     {

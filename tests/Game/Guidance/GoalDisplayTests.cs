@@ -110,6 +110,25 @@ public sealed class GoalDisplayTests
         Assert.Empty(g.Errors);
     }
 
+    // counts in the order coco cream, coke, energy drink, ice cream, sandwich, strawberry (level 1: 9, 9, 9, 9, 5, 5)
+    [Theory]
+    [InlineData("50%, stars still to win", new[] { 9, 5, 5, 5, 0, 0 }, "Stow more for more stars.")]
+    [InlineData("90%, the last star still to win", new[] { 9, 9, 9, 9, 5, 0 }, "Stow more for more stars.")]
+    [InlineData("100%, every basket empty", new[] { 9, 9, 9, 9, 5, 5 }, "No more stars to win: press Next level.")]
+    public void The_ready_note_says_whether_stowing_more_can_bring_a_star(string why, int[] counts, string second)
+    {
+        var g = new GameHarness().Play();
+        for (int k = 0; k < counts.Length; k++)
+        {
+            SetCount((GoodsKind)k, counts[k]);
+        }
+        g.Frame(2);
+        Assert.True(g.Find("Goal Ready").ActiveSelf, why);
+        string shown = g.Find("Goal Ready Text").ActiveSelf ? g.Text("Goal Ready Text") : g.Text("Goal Ready None Text");
+        Assert.True(g.Find("Goal Ready Text").ActiveSelf != g.Find("Goal Ready None Text").ActiveSelf, why);
+        Assert.True(shown.EndsWith(second, StringComparison.Ordinal), $"{why}: '{shown}'");
+    }
+
     [Theory]
     [InlineData(Language.English, "Pressing it now fails")]
     [InlineData(Language.Chinese, "现在按会失败")]

@@ -10,13 +10,12 @@ namespace FridgeStocker.Tests.Game.Level;
 public sealed class TutorialWalkTests
 {
     [Theory]
-    [InlineData(1280, 720, 0f)]
-    [InlineData(1280, 800, 0f)]
-    [InlineData(1024, 768, 0f)]
-    [InlineData(2560, 1080, 0f)]
-    [InlineData(1024, 768, -1.2f)] // the basket row scrolled with the slider on a narrow screen
-    [InlineData(1024, 768, 1.5f)]
-    public void Pressing_at_each_fingertip_moves_the_tutorial_on_to_its_end(int width, int height, float scroll)
+    [InlineData(1280, 720)]
+    [InlineData(1280, 800)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    public void Pressing_at_each_fingertip_moves_the_tutorial_on_to_its_end(int width, int height)
     {
         var g = new GameHarness();
         g.Engine.Screen = new ScreenSize(width, height);
@@ -28,21 +27,15 @@ public sealed class TutorialWalkTests
         for (int i = 0; i < steps.ChildCount; i++)
         {
             Assert.True(steps.GetChild(i).ActiveSelf, $"step {i} shows");
-            if (i == 2 && scroll != 0f)
-            {
-                g.Find("BasketSlider").GetComponent<UISlider>()!.Value = scroll;
-                g.Frame();
-            }
             var tipAt = Fingertip(g, steps.GetChild(i));
-            // a scrolled row springs back on the wide reference screen, so for that step the walk is the check
-            Assert.True((i == 2 && scroll != 0f) || Vector2.Distance(tipAt, WhereItPointsOnTheReferenceScreen(g, steps.GetChild(i))) < 2f,
+            Assert.True(Vector2.Distance(tipAt, WhereItPointsOnTheReferenceScreen(g, steps.GetChild(i))) < 2f,
                 $"step {i} on {width}x{height} points {tipAt} off what it points at on 1280x720");
             AssertOnScreen(g, steps.GetChild(i));
             g.Scenes.ClickAt(tipAt);
             g.Advance(1.5);
             if (i == 2)
             {
-                Assert.True(basketIceCream._basketIceCream.isIceCream, $"the basket step's hand on {width}x{height}, row scrolled by {scroll}, is off the ice-cream basket");
+                Assert.True(basketIceCream._basketIceCream.isIceCream, $"the basket step's hand on {width}x{height} is off the ice-cream basket");
             }
             if (i + 1 < steps.ChildCount)
             {
