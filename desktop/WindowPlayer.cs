@@ -78,7 +78,7 @@ public static class WindowPlayer
             }
             engine.InputSource = focus;
             engine.Screen = CurrentScreen();
-            var overlay = new HostOverlayRenderer(font, session.Privacy, () => TextTranslatorManager.instance?.language ?? session.Settings.Language);
+            var overlay = new HostOverlayRenderer(font, session.Privacy, () => GameView.InterfaceLanguage(engine) ?? session.Settings.Language);
             var debug = new DebugView(font);
             var motionRenderer = motionPending.GetAwaiter().GetResult();
             session.Start();
@@ -120,7 +120,7 @@ public static class WindowPlayer
                 player.Fullscreen = !player.Fullscreen;
                 player.NotifyChanged();
             }
-            window.Apply(player, TextTranslatorManager.instance?.language ?? session.Settings.Language);
+            window.Apply(player, GameView.InterfaceLanguage(engine) ?? session.Settings.Language);
             engine.Screen = CurrentScreen();
             input.Screen = engine.Screen;
 

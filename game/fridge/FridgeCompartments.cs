@@ -7,6 +7,15 @@ public static class FridgeCompartments
 {
     public const int Count = 8;
 
+    // the covers carry these names; the scene builders, the built-in player and the guidance all take them from here
+    private static readonly string[] s_names = { "topbox", "topbox2", "midbox1", "midbox2", "midbox3", "bottombox1", "bottombox2", "bottombox3" };
+
+    /// <summary>The name of the compartment's cover.</summary>
+    public static string Name(int index) => s_names[index];
+
+    /// <summary>The compartment whose cover has this name, compared exactly; -1 for any other text.</summary>
+    public static int IndexOf(string name) => Array.IndexOf(s_names, name);
+
     public static Compartment At(int index) => index switch
     {
         0 => topbox._topbox,

@@ -1,0 +1,50 @@
+using FridgeStocker.Engine;
+
+namespace FridgeStocker.Game;
+
+/// <summary>
+/// What the code outside the game (the renderers, the motion layer, the built-in player, the fuzzer, the window)
+/// may know of the running game, asked of one engine. Each answer is null when nothing is there; a static
+/// instance counts only while <see cref="GameEngine.IsLive"/> holds for it, so one left by an unloaded scene
+/// or by another engine is never reported.
+/// </summary>
+public static class GameView
+{
+    /// <summary>
+    /// The attempt in play: null unless the head-up display, the bootstrap, the main door, the eight
+    /// compartments and the six baskets (which register a frame after the load, when the bootstrap shows their
+    /// layout) are all live in this engine. Read it at once; it is not kept across frames.
+    /// </summary>
+    public static AttemptView? Attempt(GameEngine engine)
+    {
+        var ui = UIManager._UIManager;
+        var manager = GameManger._GameManger;
+        var door = door1._door1;
+        if (!engine.IsLive(ui) || !engine.IsLive(manager) || !engine.IsLive(door))
+        {
+            return null;
+        }
+        for (int i = 0; i < FridgeCompartments.Count; i++)
+        {
+            if (!engine.IsLive(FridgeCompartments.At(i)))
+            {
+                return null;
+            }
+        }
+        for (int k = 0; k < GoodsKinds.Count; k++)
+        {
+            if (!engine.IsLive(GoodsKinds.Basket((GoodsKind)k)))
+            {
+                return null;
+            }
+        }
+        return new AttemptView(ui, manager, door);
+    }
+
+    /// <summary>The interface language the game runs in, or null before its text manager is live in this engine.</summary>
+    public static Language? InterfaceLanguage(GameEngine engine)
+    {
+        var manager = TextTranslatorManager.instance;
+        return engine.IsLive(manager) ? manager.language : null;
+    }
+}
