@@ -30,7 +30,7 @@ public static class FridgeCompartments
     };
 
     /// <summary>The main door's open parameter, which its press sets and the level check clears.</summary>
-    public static bool DoorOpen() => door1._door1.GetComponent<Animator>() is { } a && a.GetBool("door1Open");
+    public static bool DoorOpen() => door1._door1.Opened;
 
     /// <summary>The kind that alone is selected, or -1.</summary>
     public static int SelectedKind()

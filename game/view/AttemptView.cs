@@ -5,31 +5,35 @@ namespace FridgeStocker.Game;
 /// <summary>
 /// The running attempt read from outside the game: the main door, the compartments, the selected kind, the
 /// baskets, the shown layout's places and the head-up display's panels. Only <see cref="GameView.Attempt"/>
-/// makes one, after checking every instance it reads; nothing here changes the game.
+/// makes one, from instances it found live; it reads their state as it is when asked and changes nothing.
 /// </summary>
 public readonly struct AttemptView
 {
     private readonly UIManager _ui;
     private readonly GameManger _manager;
     private readonly door1 _door;
+    private readonly CompartmentSet _compartments;
+    private readonly BasketSet _baskets;
 
-    internal AttemptView(UIManager ui, GameManger manager, door1 door)
+    internal AttemptView(UIManager ui, GameManger manager, door1 door, CompartmentSet compartments, BasketSet baskets)
     {
         _ui = ui;
         _manager = manager;
         _door = door;
+        _compartments = compartments;
+        _baskets = baskets;
     }
 
     /// <summary>The main door, the object a press opens.</summary>
     public SceneObject Door => _door.Owner;
 
     /// <summary>The main door's open parameter, which its press sets and the level check clears.</summary>
-    public bool DoorOpen => FridgeCompartments.DoorOpen();
+    public bool DoorOpen => _door.Opened;
 
     /// <summary>The compartment's cover, numbered in the close order (<see cref="FridgeCompartments.Name"/>).</summary>
-    public SceneObject Compartment(int index) => FridgeCompartments.At(index).Owner;
+    public SceneObject Compartment(int index) => _compartments[index].Owner;
 
-    public bool IsOpen(int compartment) => FridgeCompartments.At(compartment).Opened;
+    public bool IsOpen(int compartment) => _compartments[compartment].Opened;
 
     public int OpenCount
     {
@@ -58,17 +62,35 @@ public readonly struct AttemptView
         }
     }
 
-    /// <summary>The kind that alone is selected, or -1.</summary>
-    public int SelectedKind => FridgeCompartments.SelectedKind();
+    /// <summary>The kind that alone is selected (a press on its places counts), or -1.</summary>
+    public int SelectedKind
+    {
+        get
+        {
+            int kind = -1;
+            for (int k = 0; k < GoodsKinds.Count; k++)
+            {
+                if (_baskets[k].Stock.Selected)
+                {
+                    if (kind >= 0)
+                    {
+                        return -1;
+                    }
+                    kind = k;
+                }
+            }
+            return kind;
+        }
+    }
 
     /// <summary>The basket of the kind in the shown layout.</summary>
-    public SceneObject Basket(GoodsKind kind) => GoodsKinds.Basket(kind)!.Owner;
+    public SceneObject Basket(GoodsKind kind) => _baskets[(int)kind].Owner;
 
     /// <summary>The kind's goods stowed so far.</summary>
-    public int Counter(GoodsKind kind) => GoodsKinds.Counter(kind);
+    public int Counter(GoodsKind kind) => _baskets[(int)kind].Stock.Counter;
 
     /// <summary>The kind's goods in its basket at the start.</summary>
-    public int Total(GoodsKind kind) => GoodsKinds.Total(kind);
+    public int Total(GoodsKind kind) => _baskets[(int)kind].Stock.Total;
 
     public int StowedTotal
     {
@@ -77,7 +99,7 @@ public readonly struct AttemptView
             int n = 0;
             for (int k = 0; k < GoodsKinds.Count; k++)
             {
-                n += GoodsKinds.Counter((GoodsKind)k);
+                n += _baskets[k].Stock.Counter;
             }
             return n;
         }

@@ -12,8 +12,8 @@ public static class GameView
 {
     /// <summary>
     /// The attempt in play: null unless the head-up display, the bootstrap, the main door, the eight
-    /// compartments and the six baskets (which register a frame after the load, when the bootstrap shows their
-    /// layout) are all live in this engine. Read it at once; it is not kept across frames.
+    /// compartments and the six baskets (which register when the bootstrap shows their layout) are all live in
+    /// this engine. The view holds those instances: ask again after a scene load.
     /// </summary>
     public static AttemptView? Attempt(GameEngine engine)
     {
@@ -24,21 +24,27 @@ public static class GameView
         {
             return null;
         }
+        var compartments = new CompartmentSet();
         for (int i = 0; i < FridgeCompartments.Count; i++)
         {
-            if (!engine.IsLive(FridgeCompartments.At(i)))
+            var compartment = FridgeCompartments.At(i);
+            if (!engine.IsLive(compartment))
             {
                 return null;
             }
+            compartments[i] = compartment;
         }
+        var baskets = new BasketSet();
         for (int k = 0; k < GoodsKinds.Count; k++)
         {
-            if (!engine.IsLive(GoodsKinds.Basket((GoodsKind)k)))
+            var basket = GoodsKinds.Basket((GoodsKind)k);
+            if (!engine.IsLive(basket))
             {
                 return null;
             }
+            baskets[k] = basket;
         }
-        return new AttemptView(ui, manager, door);
+        return new AttemptView(ui, manager, door, compartments, baskets);
     }
 
     /// <summary>The interface language the game runs in, or null before its text manager is live in this engine.</summary>
