@@ -2,12 +2,12 @@ using FridgeStocker.Engine;
 
 namespace FridgeStocker.Game;
 
-/// <summary>The eight compartments by their place in the close order, and the main door's state, for the guidance.</summary>
+/// <summary>The eight compartments by their place in the close order (their covers' names and instances), and the main door's state.</summary>
 public static class FridgeCompartments
 {
     public const int Count = 8;
 
-    // the covers carry these names; the scene builders, the built-in player and the guidance all take them from here
+    // the covers carry these names; the scene builders and the built-in player take them from here
     private static readonly string[] s_names = { "topbox", "topbox2", "midbox1", "midbox2", "midbox3", "bottombox1", "bottombox2", "bottombox3" };
 
     /// <summary>The name of the compartment's cover.</summary>
