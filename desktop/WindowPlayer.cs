@@ -71,7 +71,7 @@ public static class WindowPlayer
             // the built-in player's presses replace the mouse's; a host panel holds them back like the mouse's
             var runner = GameRunner.For(session, options, new RaylibInput(), static () => Raylib.GetTime(), ResultLookSeconds);
             engine.Screen = CurrentScreen();
-            var overlay = new HostOverlayRenderer(font, session.Privacy, () => TextTranslatorManager.instance?.language ?? session.Settings.Language);
+            var overlay = new HostOverlayRenderer(font, session.Privacy, () => GameView.InterfaceLanguage(engine) ?? session.Settings.Language);
             var motion = new MotionLayer();
             var drawing = new WindowDrawing(scene, ui, new FocusRing(runner.Focus), overlay, new DebugView(font), motion);
             var sounds = soundsPending.GetAwaiter().GetResult();
@@ -104,7 +104,7 @@ public static class WindowPlayer
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested && !session.Stop.Requested)
         {
             stats.Begin();
-            window.Apply(player, TextTranslatorManager.instance?.language ?? session.Settings.Language);
+            window.Apply(player, GameView.InterfaceLanguage(engine) ?? session.Settings.Language);
             engine.Screen = CurrentScreen();
 
             // update: the input (read once), the host and the engine's frame

@@ -29,7 +29,7 @@ public class GameFrameBench
         _game.Click("coke topbox r0c0");
         _game.Click("coke topbox r0c1");
         _game.Advance(1.0);
-        if (!GoodsKinds.IsExclusivelySelected(GoodsKind.Coke) || GoodsKinds.Counter(GoodsKind.Coke) != 2)
+        if (GameView.Attempt(_game.Engine) is not { } attempt || attempt.SelectedKind != (int)GoodsKind.Coke || attempt.Counter(GoodsKind.Coke) != 2)
         {
             throw new InvalidOperationException("the steady state was not reached: coke not selected or not two stowed");
         }

@@ -109,10 +109,10 @@ public abstract class Component
     public void StartSequence(IEnumerator<float> sequence) => Engine.Sequences.Start(this, sequence);
 
     /// <summary>
-    /// True if <paramref name="other"/> is a component of this engine whose object still exists. A static
-    /// instance left by another engine (an earlier test in the same process) is not live here.
+    /// True if <paramref name="other"/> is live in this component's engine (<see cref="GameEngine.IsLive"/>): a
+    /// static instance left by another engine (an earlier test in the same process) is not live here.
     /// </summary>
-    public bool IsLiveHere(Component? other) => other is not null && other.Engine == Engine && SceneObject.Exists(other.Owner);
+    public bool IsLiveHere([NotNullWhen(true)] Component? other) => Engine.IsLive(other);
 
     /// <summary>
     /// The first instance wins and is kept across loads: while <paramref name="current"/> is live here this

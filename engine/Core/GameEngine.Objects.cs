@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace FridgeStocker.Engine;
 
 // making, destroying and finding objects
@@ -27,6 +29,14 @@ public sealed partial class GameEngine
         Pointer.HierarchyChanged();
         return obj;
     }
+
+    /// <summary>
+    /// True if <paramref name="component"/> is on an object of this engine that still exists: the one test of
+    /// whether a static instance still belongs to the running game. One left by an unloaded scene is gone, one
+    /// left by another engine (an earlier test in the same process) is not this engine's.
+    /// </summary>
+    public bool IsLive([NotNullWhen(true)] Component? component) =>
+        component is not null && component.Engine == this && SceneObject.Exists(component.Owner);
 
     /// <summary>Destroys the object and its children at the end of the frame.</summary>
     public void Destroy(SceneObject obj)

@@ -7,6 +7,9 @@ public sealed class door1 : Component
 {
     public static door1 _door1 = null!;
 
+    /// <summary>Its open parameter, which its press sets and the level check clears.</summary>
+    public bool Opened => GetComponent<Animator>() is { } a && a.GetBool("door1Open");
+
     protected override void OnCreate() => _door1 = this;
 
     protected override void OnPress()

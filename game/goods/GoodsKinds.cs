@@ -31,6 +31,17 @@ public static class GoodsKinds
         return false;
     }
 
+    /// <summary>The kind's basket instance: the one of the shown layout, or null before any registered.</summary>
+    internal static Basket? Basket(GoodsKind kind) => kind switch
+    {
+        GoodsKind.CocoCream => basketCocoCream._basketCocoCream,
+        GoodsKind.Coke => basketCoke._basketCoke,
+        GoodsKind.EnergyDrink => basketEnergyDrink._basketEnergyDrink,
+        GoodsKind.IceCream => basketIceCream._basketIceCream,
+        GoodsKind.Sandwich => basketSandwich._basketSandwich,
+        _ => basketStrawbery._basketStrawbery,
+    };
+
     public static bool IsSelected(GoodsKind kind) => kind switch
     {
         GoodsKind.CocoCream => basketCocoCream._basketCocoCream.isCrean,

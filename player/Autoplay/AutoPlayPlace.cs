@@ -30,7 +30,7 @@ internal sealed class AutoPlayPlace
 
     public GoodsKind Kind { get; }
 
-    /// <summary>Index into <see cref="FridgeState.Compartments"/>.</summary>
+    /// <summary>The compartment's number in the close order (<see cref="FridgeCompartments.Name"/>).</summary>
     public int Compartment { get; }
 
     public int Row { get; }
@@ -62,7 +62,7 @@ internal sealed class AutoPlayPlace
         {
             return null;
         }
-        int compartment = Array.IndexOf(FridgeState.Compartments, parts[1]);
+        int compartment = FridgeCompartments.IndexOf(parts[1]);
         string cell = parts[2];
         int c = cell.IndexOf('c');
         if (compartment < 0 || cell.Length < 4 || cell[0] != 'r' || c < 2

@@ -172,9 +172,9 @@ public sealed class AutoPlayer : IInputSource
                 ClickUi(play, now, SwingSeconds);
             }
         }
-        else if (FridgeState.InAttempt(_engine))
+        else if (GameView.Attempt(_engine) is { } attempt)
         {
-            PlayAttempt(now);
+            PlayAttempt(attempt, now);
         }
     }
 
@@ -195,18 +195,17 @@ public sealed class AutoPlayer : IInputSource
         }
     }
 
-    private void PlayAttempt(double now)
+    private void PlayAttempt(AttemptView attempt, double now)
     {
-        var ui = UIManager._UIManager;
-        if (ui.LevelComp.ActiveInHierarchy || ui.LevelFail.ActiveInHierarchy)
+        if (attempt.LevelComp.ActiveInHierarchy || attempt.LevelFail.ActiveInHierarchy)
         {
-            bool complete = ui.LevelComp.ActiveInHierarchy;
+            bool complete = attempt.LevelComp.ActiveInHierarchy;
             if (!_counted)
             {
                 _counted = true;
-                CountAttempt(ui, complete);
+                CountAttempt(attempt, complete);
             }
-            var panel = complete ? ui.LevelComp : ui.LevelFail;
+            var panel = complete ? attempt.LevelComp : attempt.LevelFail;
             var button = _engine.Find(complete ? "NextBtn" : "RetryBtn", includeInactive: true, under: panel);
             if (button is null)
             {
@@ -228,53 +227,53 @@ public sealed class AutoPlayer : IInputSource
             // the level check runs: door, accuracy count-up, result panel
             return;
         }
-        if (!_plan.IsRead && !_plan.Read(_engine, Target))
+        if (!_plan.IsRead && !_plan.Read(attempt, Target))
         {
             return;
         }
-        if (!FridgeState.DoorOpen())
+        if (!attempt.DoorOpen)
         {
-            Click(_engine.Find(FridgeState.MainDoor), now, SwingSeconds);
+            Click(attempt.Door, now, SwingSeconds);
             return;
         }
-        if (ui.AccuracyValue >= Target && ui.NextLevelBtn.ActiveInHierarchy)
+        if (attempt.Accuracy >= Target && attempt.NextLevelBtn.ActiveInHierarchy)
         {
-            PressNextLevel(ui, now);
+            PressNextLevel(attempt, now);
             return;
         }
         while (_pass < _plan.Passes.Count)
         {
-            if (Work(_plan.Passes[_pass], now))
+            if (Work(attempt, _plan.Passes[_pass], now))
             {
                 return;
             }
             _pass++;
         }
-        if (ui.NextLevelBtn.ActiveInHierarchy)
+        if (attempt.NextLevelBtn.ActiveInHierarchy)
         {
-            PressNextLevel(ui, now);
+            PressNextLevel(attempt, now);
             return;
         }
-        Fail($"nothing left to stow at accuracy {ui.AccuracyValue} and the next-level button is hidden");
+        Fail($"nothing left to stow at accuracy {attempt.Accuracy} and the next-level button is hidden");
     }
 
-    private void PressNextLevel(UIManager ui, double now)
+    private void PressNextLevel(AttemptView attempt, double now)
     {
         _nextPressed = true;
-        ClickUi(ui.NextLevelBtn, now, 0);
+        ClickUi(attempt.NextLevelBtn, now, 0);
     }
 
     /// <summary>One step of a pass: close, open, select or tap. False when the pass has nothing left to stow.</summary>
-    private bool Work((bool ToFive, int Width) pass, double now)
+    private bool Work(AttemptView attempt, (bool ToFive, int Width) pass, double now)
     {
-        int openCount = FridgeState.OpenCount();
+        int openCount = attempt.OpenCount;
         int chosen = -1;
-        for (int c = 0; c < FridgeState.Compartments.Length; c++)
+        for (int c = 0; c < FridgeCompartments.Count; c++)
         {
-            if (_plan.FirstFree(c, -1, pass) >= 0)
+            if (_plan.FirstFree(attempt, c, -1, pass) >= 0)
             {
                 // stay with the open compartment while it has work
-                if (openCount == 1 && FridgeState.IsOpen(c))
+                if (openCount == 1 && attempt.IsOpen(c))
                 {
                     chosen = c;
                     break;
@@ -289,9 +288,9 @@ public sealed class AutoPlayer : IInputSource
         {
             return false;
         }
-        if (openCount > 1 || (openCount == 1 && !FridgeState.IsOpen(chosen)))
+        if (openCount > 1 || (openCount == 1 && !attempt.IsOpen(chosen)))
         {
-            var close = UIManager._UIManager.BoxOffBtn;
+            var close = attempt.BoxOffBtn;
             if (!close.ActiveInHierarchy)
             {
                 Fail("a compartment is open but the close button is hidden");
@@ -302,15 +301,15 @@ public sealed class AutoPlayer : IInputSource
         }
         if (openCount == 0)
         {
-            Click(_engine.Find(FridgeState.Compartments[chosen]), now, SwingSeconds);
+            Click(attempt.Compartment(chosen), now, SwingSeconds);
             return true;
         }
-        int first = _plan.FirstFree(chosen, -1, pass);
+        int first = _plan.FirstFree(attempt, chosen, -1, pass);
         var kind = _plan.Place(first).Kind;
-        if (FridgeState.SelectedKind() != (int)kind)
+        if (attempt.SelectedKind != (int)kind)
         {
-            var basket = _plan.Basket(kind);
-            if (basket is not null && ScreenPoint(basket) is null && ScrollTo(basket, now))
+            var basket = attempt.Basket(kind);
+            if (ScreenPoint(basket) is null && ScrollTo(basket, now))
             {
                 return true;
             }
@@ -352,7 +351,7 @@ public sealed class AutoPlayer : IInputSource
             : "no collider";
     }
 
-    private void CountAttempt(UIManager ui, bool complete)
+    private void CountAttempt(AttemptView attempt, bool complete)
     {
         Attempts++;
         if (complete)
@@ -364,9 +363,9 @@ public sealed class AutoPlayer : IInputSource
             Failed++;
         }
         int level = _engine.Prefs.GetInt("LevelNum", 1);
-        int layout = GameManger._GameManger.LevelNumber + 1;
+        int layout = attempt.LevelNumber + 1;
         _engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Autoplay: attempt {Attempts} level {level} layout {layout} accuracy {ui.AccuracyValue} {(complete ? "complete" : "failed")}"));
+            $"Autoplay: attempt {Attempts} level {level} layout {layout} accuracy {attempt.Accuracy} {(complete ? "complete" : "failed")}"));
         if (_memoryEvery > 0 && (Attempts % _memoryEvery == 0 || Attempts == AttemptsWanted))
         {
             LogMemory();

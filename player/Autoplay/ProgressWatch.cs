@@ -26,16 +26,15 @@ internal sealed class ProgressWatch
         s = s * 31 + attempts;
         s = s * 31 + pass;
         s = s * 31 + placesGivenUp;
-        if (FridgeState.InAttempt(engine))
+        if (GameView.Attempt(engine) is { } attempt)
         {
-            var ui = UIManager._UIManager;
-            s = s * 131 + FridgeState.StowedTotal();
-            s = s * 257 + FridgeState.OpenMask();
-            s = s * 7 + FridgeState.SelectedKind() + 1;
-            s = s * 3 + (FridgeState.DoorOpen() ? 1 : 0);
-            s = s * 3 + (ui.AccuracyPanel.ActiveInHierarchy ? 1 : 0);
-            s = s * 3 + (ui.LevelComp.ActiveInHierarchy ? 1 : 0);
-            s = s * 3 + (ui.LevelFail.ActiveInHierarchy ? 1 : 0);
+            s = s * 131 + attempt.StowedTotal;
+            s = s * 257 + attempt.OpenMask;
+            s = s * 7 + attempt.SelectedKind + 1;
+            s = s * 3 + (attempt.DoorOpen ? 1 : 0);
+            s = s * 3 + (attempt.AccuracyPanel.ActiveInHierarchy ? 1 : 0);
+            s = s * 3 + (attempt.LevelComp.ActiveInHierarchy ? 1 : 0);
+            s = s * 3 + (attempt.LevelFail.ActiveInHierarchy ? 1 : 0);
         }
         if (s != _signature)
         {

@@ -4,7 +4,7 @@ using FridgeStocker.Game;
 namespace FridgeStocker.Player;
 
 /// <summary>
-/// What the built-in player means to stow in the shown layout: its places and baskets, read once per attempt,
+/// What the built-in player means to stow in the shown layout: its places, read once per attempt,
 /// the passes it works through, and the search for the next free place a pass may still fill.
 /// </summary>
 internal sealed class StowPlan
@@ -14,7 +14,6 @@ internal sealed class StowPlan
 
     private readonly List<AutoPlayPlace> _places = new(64);
     private readonly List<int[]> _rivals = new(64);
-    private readonly SceneObject?[] _baskets = new SceneObject?[GoodsKinds.Count];
     private (bool ToFive, int Width)[] _passes = Array.Empty<(bool, int)>();
 
     /// <summary>Whether the places of the current attempt have been read.</summary>
@@ -28,17 +27,13 @@ internal sealed class StowPlan
 
     public AutoPlayPlace Place(int index) => _places[index];
 
-    public SceneObject? Basket(GoodsKind kind) => _baskets[(int)kind];
-
     /// <summary>Forgets the places read: a new scene, a new attempt.</summary>
     public void Forget() => IsRead = false;
 
-    /// <summary>Reads the shown layout's places and baskets; false while the bootstrap has not shown one yet.</summary>
-    public bool Read(GameEngine engine, int target)
+    /// <summary>Reads the shown layout's places; false while the bootstrap has not shown one yet.</summary>
+    public bool Read(AttemptView attempt, int target)
     {
-        var level = FridgeState.ActiveLevel();
-        var goods = level is null ? null : engine.Find("Goods", includeInactive: true, under: level);
-        if (level is null || goods is null)
+        if (attempt.Goods is not { } goods)
         {
             return false;
         }
@@ -64,10 +59,6 @@ internal sealed class StowPlan
             }
             _rivals.Add(rivals.ToArray());
         }
-        for (int k = 0; k < GoodsKinds.Count; k++)
-        {
-            _baskets[k] = engine.Find("Basket " + GoodsKinds.Tag((GoodsKind)k), includeInactive: true, under: level);
-        }
         _passes = target >= 100
             ? new[] { (false, 1), (false, 2) }
             : new[] { (true, 1), (false, 1), (true, 2), (false, 2) };
@@ -76,7 +67,7 @@ internal sealed class StowPlan
     }
 
     /// <summary>The first place of the compartment (and kind, unless -1) that the pass can still stow, or -1.</summary>
-    public int FirstFree(int compartment, int kind, (bool ToFive, int Width) pass)
+    public int FirstFree(AttemptView attempt, int compartment, int kind, (bool ToFive, int Width) pass)
     {
         for (int i = 0; i < _places.Count; i++)
         {
@@ -86,9 +77,9 @@ internal sealed class StowPlan
             {
                 continue;
             }
-            int total = GoodsKinds.Total(p.Kind);
+            int total = attempt.Total(p.Kind);
             int cap = pass.ToFive ? Math.Min(5, total) : total;
-            if (GoodsKinds.Counter(p.Kind) >= cap)
+            if (attempt.Counter(p.Kind) >= cap)
             {
                 continue;
             }

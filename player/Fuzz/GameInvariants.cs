@@ -95,14 +95,10 @@ public sealed class GameInvariants
                 }
             }
         }
-        if (!FridgeState.InAttempt(_engine))
-        {
-            return null;
-        }
-        return CheckAttempt();
+        return GameView.Attempt(_engine) is { } attempt ? CheckAttempt(attempt) : null;
     }
 
-    private string? CheckAttempt()
+    private string? CheckAttempt(AttemptView attempt)
     {
         Array.Clear(_shown);
         for (int i = 0; i < _items.Count; i++)
@@ -117,8 +113,8 @@ public sealed class GameInvariants
         for (int k = 0; k < GoodsKinds.Count; k++)
         {
             var kind = (GoodsKind)k;
-            int count = GoodsKinds.Counter(kind);
-            int total = GoodsKinds.Total(kind);
+            int count = attempt.Counter(kind);
+            int total = attempt.Total(kind);
             if (count < 0 || count > total)
             {
                 return Text($"the {GoodsKinds.Tag(kind)} counter is {count}, outside 0..{total}");
@@ -139,22 +135,21 @@ public sealed class GameInvariants
         }
         _lastStowed = stowed;
 
-        var ui = UIManager._UIManager;
-        int accuracy = ui.AccuracyValue;
+        int accuracy = attempt.Accuracy;
         if (accuracy < 0 || accuracy > 100 || accuracy % 10 != 0)
         {
             return Text($"the accuracy is {accuracy}, not a multiple of 10 within 0..100");
         }
         HighestAccuracy = Math.Max(HighestAccuracy, accuracy);
 
-        int open = FridgeState.OpenCount();
+        int open = attempt.OpenCount;
         MostOpen = Math.Max(MostOpen, open);
         if (open > MaxOpenCompartments)
         {
-            return Text($"{open} compartments are open (mask {FridgeState.OpenMask()}), more than {MaxOpenCompartments}");
+            return Text($"{open} compartments are open (mask {attempt.OpenMask}), more than {MaxOpenCompartments}");
         }
 
-        bool panel = ui.LevelComp.ActiveInHierarchy || ui.LevelFail.ActiveInHierarchy;
+        bool panel = attempt.LevelComp.ActiveInHierarchy || attempt.LevelFail.ActiveInHierarchy;
         if (panel && !_panelShown)
         {
             ResultPanels++;

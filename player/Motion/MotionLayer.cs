@@ -52,7 +52,8 @@ public sealed class MotionLayer
         Stow.Update(engine, dt, quiet);
 
         // the close button goes when the covers shut: sparkles drawn over the screen would show through them
-        bool open = IsUp(UIManager._UIManager?.BoxOffBtn);
+        var attempt = GameView.Attempt(engine);
+        bool open = attempt?.BoxOffBtn.ActiveInHierarchy == true;
         if (_shelvesOpen && !open)
         {
             Particles.Clear(ParticleShape.Star);
@@ -76,8 +77,8 @@ public sealed class MotionLayer
         }
         Stow.TakeLandings();
 
-        bool complete = IsUp(UIManager._UIManager?.LevelComp);
-        bool failed = IsUp(UIManager._UIManager?.LevelFail);
+        bool complete = attempt?.LevelComp.ActiveInHierarchy == true;
+        bool failed = attempt?.LevelFail.ActiveInHierarchy == true;
         CompletedNow = complete && !_complete && !quiet;
         FailedNow = failed && !_failed && !quiet;
         _complete = complete;
@@ -88,7 +89,4 @@ public sealed class MotionLayer
         }
         Particles.Update(dt, scale);
     }
-
-    // the static instance outlives its scene: only a live, shown panel counts
-    private static bool IsUp(SceneObject? panel) => panel is not null && SceneObject.Exists(panel) && panel.ActiveInHierarchy;
 }

@@ -16,15 +16,14 @@ public static class InteriorLight
 
     public static float Amount(float doorDegrees) => Math.Clamp((doorDegrees - 4f) / (FullAtDegrees - 4f), 0f, 1f);
 
-    /// <summary>The lamp's world position and strength (0 with no main door in the engine's scene).</summary>
+    /// <summary>The lamp's world position and strength (0 with no attempt in the engine).</summary>
     public static (Vector3 Position, float Amount) Of(GameEngine engine)
     {
-        var door = door1._door1;
-        if (door is null || !door.IsActiveAndEnabled || !SceneObject.Exists(door.Owner) || door.Engine != engine)
+        if (GameView.Attempt(engine) is not { } attempt || !attempt.Door.ActiveInHierarchy)
         {
             return (Vector3.Zero, 0f);
         }
-        var owner = door.Owner;
+        var owner = attempt.Door;
         var slab = owner.GetComponent<MeshRenderer>();
         if (slab is null)
         {

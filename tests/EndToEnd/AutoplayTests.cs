@@ -55,7 +55,7 @@ public sealed class AutoplayTests
         game.Scenes.Drive(auto);
         int frames = 0;
         // up to the first result panel
-        while (!(FridgeState.InAttempt(game.Engine) && UIManager._UIManager.LevelFail.ActiveInHierarchy) && frames++ < MaxFrames)
+        while (GameView.Attempt(game.Engine)?.LevelFail.ActiveInHierarchy != true && frames++ < MaxFrames)
         {
             game.Frame();
         }

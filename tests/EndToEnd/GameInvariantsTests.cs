@@ -38,7 +38,7 @@ public sealed class GameInvariantsTests
         var game = new GameHarness().Play();
         game.Frame();
         var rules = new GameInvariants(game.Engine);
-        Assert.True(FridgeState.InAttempt(game.Engine), rule);
+        Assert.True(GameView.Attempt(game.Engine).HasValue, rule);
         Assert.Null(rules.Check());
 
         breakIt(game);

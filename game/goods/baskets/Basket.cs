@@ -22,6 +22,9 @@ public abstract class Basket : Component
 
     protected abstract int Total { get; set; }
 
+    /// <summary>Its kind's selection flag, counter and total, for the view of the attempt.</summary>
+    internal (bool Selected, int Counter, int Total) Stock => (Selected, Counter, Total);
+
     protected override void OnSceneStart()
     {
         isUp = false;

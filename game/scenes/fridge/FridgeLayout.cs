@@ -44,17 +44,17 @@ internal static class FridgeLayout
     public static readonly Vector3 CameraTarget = new(0f, 2.35f, 0.6f);
     public const float CameraFov = 42f;
 
-    /// <summary>The eight compartments in the order the close-all button shuts them.</summary>
+    /// <summary>The eight compartments in the order the close-all button shuts them, as <see cref="FridgeCompartments"/> numbers them.</summary>
     public static readonly CompartmentOpening[] Compartments =
     {
-        new("topbox", -1.6f, -0.02f, 3.36f, 4.72f, 4, 3),
-        new("topbox2", 0.02f, 1.6f, 3.36f, 4.72f, 4, 3),
-        new("midbox1", -1.6f, -0.55f, 1.92f, 3.28f, 3, 3),
-        new("midbox2", -0.51f, 0.51f, 1.92f, 3.28f, 3, 3),
-        new("midbox3", 0.55f, 1.6f, 1.92f, 3.28f, 3, 3),
-        new("bottombox1", -1.6f, -0.55f, 0.34f, 1.84f, 3, 3),
-        new("bottombox2", -0.51f, 0.51f, 0.34f, 1.84f, 3, 3),
-        new("bottombox3", 0.55f, 1.6f, 0.34f, 1.84f, 3, 3),
+        new(FridgeCompartments.Name(0), -1.6f, -0.02f, 3.36f, 4.72f, 4, 3),
+        new(FridgeCompartments.Name(1), 0.02f, 1.6f, 3.36f, 4.72f, 4, 3),
+        new(FridgeCompartments.Name(2), -1.6f, -0.55f, 1.92f, 3.28f, 3, 3),
+        new(FridgeCompartments.Name(3), -0.51f, 0.51f, 1.92f, 3.28f, 3, 3),
+        new(FridgeCompartments.Name(4), 0.55f, 1.6f, 1.92f, 3.28f, 3, 3),
+        new(FridgeCompartments.Name(5), -1.6f, -0.55f, 0.34f, 1.84f, 3, 3),
+        new(FridgeCompartments.Name(6), -0.51f, 0.51f, 0.34f, 1.84f, 3, 3),
+        new(FridgeCompartments.Name(7), 0.55f, 1.6f, 0.34f, 1.84f, 3, 3),
     };
 
     public static IReadOnlyList<CompartmentGrid> Grids

@@ -53,7 +53,7 @@ internal static class FridgeModel
                     Mesh(scene, root, opening.Name + " Rack", MeshKind.Box, new((opening.XMin + opening.XMax) * 0.5f, y, midZ + 0.1f), new(opening.XMax - opening.XMin - 0.02f, ShelfThickness, depth - 0.35f), Palette.Shelf);
                 }
             }
-            compartments[i] = BuildCover(scene, root, opening, interactive);
+            compartments[i] = BuildCover(scene, root, i, interactive);
         }
 
         var mainDoor = BuildDoor(scene, root, "Main Door", (MainBottom + MainTop) * 0.5f, MainTop - MainBottom + 0.08f, 1.1f);
@@ -104,8 +104,9 @@ internal static class FridgeModel
         return door;
     }
 
-    private static SceneObject BuildCover(Scene scene, SceneObject root, CompartmentOpening opening, bool interactive)
+    private static SceneObject BuildCover(Scene scene, SceneObject root, int index, bool interactive)
     {
+        var opening = Compartments[index];
         float w = opening.XMax - opening.XMin - 0.03f;
         float h = opening.YMax - opening.YMin - 0.03f;
         var cover = Mesh(scene, root, opening.Name, MeshKind.RoundedBox, new(opening.XMin + 0.015f, (opening.YMin + opening.YMax) * 0.5f, CoverZ), new(w, h, 0.05f), Palette.Cover, new(w * 0.5f, 0, 0));
@@ -114,31 +115,32 @@ internal static class FridgeModel
         Mesh(scene, cover, opening.Name + " Pull", MeshKind.Capsule, new(w - 0.1f, 0, 0.05f), new(0.06f, Math.Min(0.5f, h * 0.4f), 0.06f), Palette.Handle);
         if (interactive)
         {
-            AddCompartment(cover, opening.Name);
+            AddCompartment(cover, index);
         }
         return cover;
     }
 
-    private static void AddCompartment(SceneObject cover, string name)
+    // by its number in the close order, as FridgeCompartments.At numbers the instances
+    private static void AddCompartment(SceneObject cover, int index)
     {
-        switch (name)
+        switch (index)
         {
-            case "topbox": cover.AddComponent<topbox>(); break;
-            case "topbox2": cover.AddComponent<topbox2>(); break;
-            case "midbox1": cover.AddComponent<midbox1>(); break;
-            case "midbox2": cover.AddComponent<midbox2>(); break;
-            case "midbox3": cover.AddComponent<midbox3>(); break;
-            case "bottombox1": cover.AddComponent<bottombox1>(); break;
-            case "bottombox2": cover.AddComponent<bottombox2>(); break;
+            case 0: cover.AddComponent<topbox>(); break;
+            case 1: cover.AddComponent<topbox2>(); break;
+            case 2: cover.AddComponent<midbox1>(); break;
+            case 3: cover.AddComponent<midbox2>(); break;
+            case 4: cover.AddComponent<midbox3>(); break;
+            case 5: cover.AddComponent<bottombox1>(); break;
+            case 6: cover.AddComponent<bottombox2>(); break;
             default: cover.AddComponent<bottombox3>(); break;
         }
-        var (open, close) = name switch
+        var (open, close) = index switch
         {
-            "topbox" or "topbox2" => ("topboxOpen", "topboxClose"),
-            "midbox1" => ("midboxOpen1", "midboxClose1"),
-            "midbox2" => ("midboxOpen2", "midboxClose2"),
-            "midbox3" => ("midboxOpen3", "midboxClose3"),
-            "bottombox1" => ("bottomboxOpen1", "bottomboxClose1"),
+            0 or 1 => ("topboxOpen", "topboxClose"),
+            2 => ("midboxOpen1", "midboxClose1"),
+            3 => ("midboxOpen2", "midboxClose2"),
+            4 => ("midboxOpen3", "midboxClose3"),
+            5 => ("bottomboxOpen1", "bottomboxClose1"),
             _ => ("bottomboxOpen2", "bottomboxClose2"),
         };
         cover.Add(new Animator(Controllers.Compartment(open, close)));

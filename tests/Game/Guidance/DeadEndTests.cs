@@ -14,7 +14,7 @@ namespace FridgeStocker.Tests.Game.Guidance;
 [Collection(SceneCollection.Name)]
 public sealed class DeadEndTests
 {
-    private static readonly LevelLayout s_level3 = GameScenes.LoadLevels(GameScenes.LevelFolder)[2];
+    private static readonly LevelLayout s_level3 = GameScenes.ParseLevels(LevelTexts.Read())[2];
 
     private static GameHarness Level3(Language language, RecordingHost? host = null)
     {

@@ -17,7 +17,7 @@ namespace FridgeStocker.Tests.Game.Guidance;
 [Collection(SceneCollection.Name)]
 public sealed class MessagePlacementTests
 {
-    private static readonly IReadOnlyList<LevelLayout> s_levels = GameScenes.LoadLevels(GameScenes.LevelFolder);
+    private static readonly IReadOnlyList<LevelLayout> s_levels = GameScenes.ParseLevels(LevelTexts.Read());
 
     private static readonly string[] s_messages = ["Dead End", "Freezer Note", "Refusal", "Goal Warning", "Goal Ready"];
 

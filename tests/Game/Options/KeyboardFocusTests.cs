@@ -306,7 +306,7 @@ public sealed class KeyboardFocusTests
         for (int f = 0; f < 20_000 && !auto.Done && auto.Failure is null; f++)
         {
             g.Frame();
-            complete |= FridgeState.InAttempt(g.Engine) && UIManager._UIManager.LevelComp.ActiveInHierarchy;
+            complete |= GameView.Attempt(g.Engine)?.LevelComp.ActiveInHierarchy == true;
         }
         Assert.True(auto.Done, auto.Failure ?? "not done");
         Assert.True(complete);
