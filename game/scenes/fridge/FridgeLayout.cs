@@ -9,7 +9,8 @@ namespace FridgeStocker.Game.Scenes;
 /// </summary>
 internal static class FridgeLayout
 {
-    public const float HalfWidth = 1.75f;
+    // wide enough that a place in a three-column compartment is a target a finger can hit
+    public const float HalfWidth = 2.2f;
     public const float Height = 6.1f;
     public const float Back = -1.0f;
     public const float Front = 0.95f;
@@ -18,7 +19,13 @@ internal static class FridgeLayout
     public const float MainTop = 4.74f;
     public const float FreezerBottom = 4.86f;
     public const float FreezerTop = 5.95f;
-    public const float InnerHalfWidth = 1.6f;
+    public const float InnerHalfWidth = 2.05f;
+
+    /// <summary>Where the walls between the three compartments of the middle and bottom rows stand, either side of the centre.</summary>
+    public const float ColumnWallX = 0.69f;
+
+    /// <summary>Half the thickness of a wall between compartments; the openings end at its faces.</summary>
+    public const float WallHalf = 0.02f;
 
     public const float ShelfThickness = 0.06f;
     public const float GoodsZ = 0.22f;
@@ -30,6 +37,9 @@ internal static class FridgeLayout
     /// the slit below the shelf above, and goods must stay below that line of sight.
     /// </summary>
     public const float CeilingClearance = 0.05f;
+
+    /// <summary>Room left free beside a compartment's hinge (see <see cref="CompartmentOpening.PlacesXMin"/>).</summary>
+    public const float HingeClearance = 0.06f;
 
     /// <summary>Depth of the box over which a compartment's places are laid out, centred on <see cref="GoodsZ"/>.</summary>
     public const float InteriorDepth = 0.6f;
@@ -47,14 +57,14 @@ internal static class FridgeLayout
     /// <summary>The eight compartments in the order the close-all button shuts them.</summary>
     public static readonly CompartmentOpening[] Compartments =
     {
-        new("topbox", -1.6f, -0.02f, 3.36f, 4.72f, 4, 3),
-        new("topbox2", 0.02f, 1.6f, 3.36f, 4.72f, 4, 3),
-        new("midbox1", -1.6f, -0.55f, 1.92f, 3.28f, 3, 3),
-        new("midbox2", -0.51f, 0.51f, 1.92f, 3.28f, 3, 3),
-        new("midbox3", 0.55f, 1.6f, 1.92f, 3.28f, 3, 3),
-        new("bottombox1", -1.6f, -0.55f, 0.34f, 1.84f, 3, 3),
-        new("bottombox2", -0.51f, 0.51f, 0.34f, 1.84f, 3, 3),
-        new("bottombox3", 0.55f, 1.6f, 0.34f, 1.84f, 3, 3),
+        new("topbox", -InnerHalfWidth, -WallHalf, 3.36f, 4.72f, 4, 3),
+        new("topbox2", WallHalf, InnerHalfWidth, 3.36f, 4.72f, 4, 3),
+        new("midbox1", -InnerHalfWidth, -ColumnWallX - WallHalf, 1.92f, 3.28f, 3, 3),
+        new("midbox2", -ColumnWallX + WallHalf, ColumnWallX - WallHalf, 1.92f, 3.28f, 3, 3),
+        new("midbox3", ColumnWallX + WallHalf, InnerHalfWidth, 1.92f, 3.28f, 3, 3),
+        new("bottombox1", -InnerHalfWidth, -ColumnWallX - WallHalf, 0.34f, 1.84f, 3, 3),
+        new("bottombox2", -ColumnWallX + WallHalf, ColumnWallX - WallHalf, 0.34f, 1.84f, 3, 3),
+        new("bottombox3", ColumnWallX + WallHalf, InnerHalfWidth, 0.34f, 1.84f, 3, 3),
     };
 
     public static IReadOnlyList<CompartmentGrid> Grids
