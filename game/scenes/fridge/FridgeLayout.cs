@@ -44,6 +44,9 @@ internal static class FridgeLayout
     /// <summary>Depth of the box over which a compartment's places are laid out, centred on <see cref="GoodsZ"/>.</summary>
     public const float InteriorDepth = 0.6f;
 
+    /// <summary>The front of the places' box, where the racks end.</summary>
+    public const float InteriorFront = GoodsZ + InteriorDepth * 0.5f;
+
     /// <summary>Physics layer of the compartment covers, the boxes that the probe ray looks for.</summary>
     public const int BoxLayer = 8;
 

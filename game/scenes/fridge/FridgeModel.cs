@@ -50,7 +50,8 @@ internal static class FridgeModel
                 float y = places[i].RowFloor(row);
                 if (y > opening.YMin + ShelfThickness)
                 {
-                    Mesh(scene, root, opening.Name + " Rack", MeshKind.Box, new((opening.XMin + opening.XMax) * 0.5f, y, midZ + 0.1f), new(opening.XMax - opening.XMin - 0.02f, ShelfThickness, depth - 0.35f), Palette.Shelf);
+                    // ending where the places end: a rack reaching to the cover hides the upper part of the row below from the camera
+                    Mesh(scene, root, opening.Name + " Rack", MeshKind.Box, new((opening.XMin + opening.XMax) * 0.5f, y, (Back + 0.1f + InteriorFront) * 0.5f), new(opening.XMax - opening.XMin - 0.02f, ShelfThickness, InteriorFront - Back - 0.1f), Palette.Shelf);
                 }
             }
             compartments[i] = BuildCover(scene, root, opening, interactive);

@@ -22,6 +22,9 @@ internal static class LevelContent
 
     private const float MarkThickness = 0.02f;
 
+    // just behind the deepest goods: further back, the rack above would hide more of it from the camera
+    private const float MarkBehind = 0.15f;
+
     /// <summary>The row of six baskets of a level layout built here (its first child).</summary>
     public static SceneObject BasketRowOf(SceneObject level) => level.GetChild(0);
 
@@ -80,14 +83,14 @@ internal static class LevelContent
         }
     }
 
-    // child 1 of each item: the mark of a place a selected kind can go to, a solid plate across the back of the
-    // place's press area with the goods' ghost in front; it knows its rivals from the data
+    // child 1 of each item: the mark of a place a selected kind can go to, a solid plate across the place's press
+    // area just behind the goods' ghost; it knows its rivals from the data
     private static void AddHint(Scene scene, LevelLayout layout, SceneObject[] items, int index, PlacePointer pointer)
     {
         var item = items[index];
         var own = item.GetComponent<MeshRenderer>()!;
         var area = item.GetComponent<BoxCollider>()!;
-        var at = area.Center + new Vector3(0, 0, -area.Size.Z * 0.5f + MarkThickness);
+        var at = area.Center + new Vector3(0, 0, -MarkBehind);
         var mark = Mesh(scene, item, "Hint", MeshKind.RoundedBox, at, new(area.Size.X - 0.02f, area.Size.Y - 0.02f, MarkThickness), Palette.PlaceMark);
         var ghost = Mesh(scene, mark, "Ghost", own.Mesh, -at, own.Size, own.Color);
         ghost.LocalRotation = item.LocalRotation;

@@ -236,6 +236,17 @@ public sealed class PlaceShapeTests
         return run;
     }
 
+    /// <summary>The contrast ratio of two colours by their relative luminance, 1 (none) to 21.</summary>
+    private static float Contrast(Rgba a, Rgba b)
+    {
+        float la = Luminance(a), lb = Luminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    private static float Luminance(Rgba c) => 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+
+    private static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+
     [Fact]
     public void The_mark_of_the_place_under_the_pointer_lights_up_before_the_press_and_no_other()
     {
@@ -249,8 +260,11 @@ public sealed class PlaceShapeTests
         var otherMark = other.GetChild(1).GetComponent<MeshRenderer>()!;
         Assert.True(mark.IsVisible && otherMark.IsVisible);
         Assert.True(target.GetChild(1).GetComponent<PlaceHint>()!.Hovered);
-        Assert.NotEqual(otherMark.Color, mark.Color);
         Assert.False(p.Shown("coke topbox r1c1"));
+        // plain to see on the compartment's pale liner, and plainly changed under the pointer
+        var liner = p.Find("Back").GetComponent<MeshRenderer>()!.Color;
+        Assert.True(Contrast(otherMark.Color, liner) >= 3f, $"the mark {otherMark.Color} on the liner {liner}: {Contrast(otherMark.Color, liner):F2}");
+        Assert.True(Contrast(mark.Color, otherMark.Color) >= 3f, $"lit {mark.Color} against {otherMark.Color}: {Contrast(mark.Color, otherMark.Color):F2}");
 
         // off the places, over the fridge's frame: no mark lit
         p.Game.Scenes.Input.MoveTo(new Vector2(5, 5));
