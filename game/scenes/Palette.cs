@@ -26,6 +26,10 @@ internal static class Palette
     public static readonly Rgba Jam = Rgba.FromBytes(170, 40, 80);
     public static readonly Rgba Sparkle = Rgba.FromBytes(255, 236, 120);
 
+    // a free place's mark: strong on the pale liner and behind any goods' ghost; brighter under the pointer
+    public static readonly Rgba PlaceMark = Rgba.FromBytes(200, 70, 16);
+    public static readonly Rgba PlaceMarkHover = Rgba.FromBytes(255, 214, 60);
+
     public static readonly Rgba Panel = new(1f, 1f, 1f);
     public static readonly Rgba Shade = new(0.1f, 0.14f, 0.2f, 0.55f);
     public static readonly Rgba Ink = Rgba.FromBytes(40, 52, 70);

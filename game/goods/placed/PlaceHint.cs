@@ -3,8 +3,9 @@ using FridgeStocker.Engine;
 namespace FridgeStocker.Game;
 
 /// <summary>
-/// A faint ghost of the goods at a place that can take one now: its kind is exclusively selected, the basket
-/// still has goods, the place is empty, and no shown item of another kind stands on it.
+/// The mark of a place that can take one now: its kind is exclusively selected, the basket still has goods,
+/// the place is empty, and no shown item of another kind stands on it. A plate across the place with a faint
+/// ghost of the goods in front, lit up while the pointer is over the place.
 /// </summary>
 public sealed class PlaceHint : Component
 {
@@ -16,25 +17,48 @@ public sealed class PlaceHint : Component
     /// <summary>Renderers of the items of other kinds that share a cell with this place.</summary>
     public MeshRenderer[] Rivals = Array.Empty<MeshRenderer>();
 
-    private MeshRenderer? _ghost;
+    /// <summary>The see-through goods drawn in front of the plate.</summary>
+    public MeshRenderer? Ghost;
+
+    /// <summary>Tells which place the pointer is over.</summary>
+    public PlacePointer? Pointer;
+
+    public Rgba MarkColor = Rgba.White;
+
+    public Rgba HoverColor = Rgba.White;
+
+    private MeshRenderer? _mark;
 
     protected override void OnSceneStart()
     {
-        _ghost = GetComponent<MeshRenderer>();
-        if (_ghost is not null)
-        {
-            _ghost.Enabled = false;
-        }
+        _mark = GetComponent<MeshRenderer>();
+        Show(false);
     }
 
     protected override void OnFrame()
     {
-        if (_ghost is null)
+        bool take = CanTake;
+        Show(take);
+        if (take && _mark is not null)
         {
-            return;
+            _mark.Color = Hovered ? HoverColor : MarkColor;
         }
-        _ghost.Enabled = CanTake;
     }
+
+    private void Show(bool on)
+    {
+        if (_mark is not null)
+        {
+            _mark.Enabled = on;
+        }
+        if (Ghost is not null)
+        {
+            Ghost.Enabled = on;
+        }
+    }
+
+    /// <summary>The pointer is over this place's press area, so a press now would land here.</summary>
+    public bool Hovered => Pointer is not null && Pointer.Over == Item.Owner;
 
     /// <summary>The place can take one item now; false while its level layout is hidden.</summary>
     public bool CanTake => Owner.ActiveInHierarchy && GoodsKinds.CanStow(Kind) && IsEmpty;

@@ -23,9 +23,6 @@ internal static class BasketStock
     public const float ColumnStep = 0.33f;
     public const float RowStep = 0.28f;
 
-    /// <summary>Goods in a basket are a little smaller than on the shelves, so rows of them fit.</summary>
-    public const float GoodsScale = 0.9f;
-
     /// <summary>The local position (the goods' centre) of child <paramref name="child"/> (1..count) of a basket holding <paramref name="count"/> goods of <paramref name="size"/>.</summary>
     public static Vector3 Position(int child, int count, Vector3 size)
     {
@@ -34,7 +31,7 @@ internal static class BasketStock
         int perLayer = Columns * Rows;
         int layer = i / perLayer, inLayer = i % perLayer;
         int row = inLayer / Columns, column = inLayer % Columns;
-        float height = size.Y * GoodsScale;
+        float height = size.Y;
         return new Vector3(
             (column - (Columns - 1) * 0.5f) * ColumnStep,
             FloorY + layer * height + height * 0.5f,

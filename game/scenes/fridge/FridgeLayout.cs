@@ -9,7 +9,8 @@ namespace FridgeStocker.Game.Scenes;
 /// </summary>
 internal static class FridgeLayout
 {
-    public const float HalfWidth = 1.75f;
+    // wide enough that a place in a three-column compartment is a target a finger can hit
+    public const float HalfWidth = 2.2f;
     public const float Height = 6.1f;
     public const float Back = -1.0f;
     public const float Front = 0.95f;
@@ -18,7 +19,13 @@ internal static class FridgeLayout
     public const float MainTop = 4.74f;
     public const float FreezerBottom = 4.86f;
     public const float FreezerTop = 5.95f;
-    public const float InnerHalfWidth = 1.6f;
+    public const float InnerHalfWidth = 2.05f;
+
+    /// <summary>Where the walls between the three compartments of the middle and bottom rows stand, either side of the centre.</summary>
+    public const float ColumnWallX = 0.69f;
+
+    /// <summary>Half the thickness of a wall between compartments; the openings end at its faces.</summary>
+    public const float WallHalf = 0.02f;
 
     public const float ShelfThickness = 0.06f;
     public const float GoodsZ = 0.22f;
@@ -31,8 +38,14 @@ internal static class FridgeLayout
     /// </summary>
     public const float CeilingClearance = 0.05f;
 
+    /// <summary>Room left free beside a compartment's hinge (see <see cref="CompartmentOpening.PlacesXMin"/>).</summary>
+    public const float HingeClearance = 0.06f;
+
     /// <summary>Depth of the box over which a compartment's places are laid out, centred on <see cref="GoodsZ"/>.</summary>
     public const float InteriorDepth = 0.6f;
+
+    /// <summary>The front of the places' box, where the racks end.</summary>
+    public const float InteriorFront = GoodsZ + InteriorDepth * 0.5f;
 
     /// <summary>Physics layer of the compartment covers, the boxes that the probe ray looks for.</summary>
     public const int BoxLayer = 8;
@@ -47,14 +60,14 @@ internal static class FridgeLayout
     /// <summary>The eight compartments in the order the close-all button shuts them, as <see cref="FridgeCompartments"/> numbers them.</summary>
     public static readonly CompartmentOpening[] Compartments =
     {
-        new(FridgeCompartments.Name(0), -1.6f, -0.02f, 3.36f, 4.72f, 4, 3),
-        new(FridgeCompartments.Name(1), 0.02f, 1.6f, 3.36f, 4.72f, 4, 3),
-        new(FridgeCompartments.Name(2), -1.6f, -0.55f, 1.92f, 3.28f, 3, 3),
-        new(FridgeCompartments.Name(3), -0.51f, 0.51f, 1.92f, 3.28f, 3, 3),
-        new(FridgeCompartments.Name(4), 0.55f, 1.6f, 1.92f, 3.28f, 3, 3),
-        new(FridgeCompartments.Name(5), -1.6f, -0.55f, 0.34f, 1.84f, 3, 3),
-        new(FridgeCompartments.Name(6), -0.51f, 0.51f, 0.34f, 1.84f, 3, 3),
-        new(FridgeCompartments.Name(7), 0.55f, 1.6f, 0.34f, 1.84f, 3, 3),
+        new(FridgeCompartments.Name(0), -InnerHalfWidth, -WallHalf, 3.36f, 4.72f, 4, 3),
+        new(FridgeCompartments.Name(1), WallHalf, InnerHalfWidth, 3.36f, 4.72f, 4, 3),
+        new(FridgeCompartments.Name(2), -InnerHalfWidth, -ColumnWallX - WallHalf, 1.92f, 3.28f, 3, 3),
+        new(FridgeCompartments.Name(3), -ColumnWallX + WallHalf, ColumnWallX - WallHalf, 1.92f, 3.28f, 3, 3),
+        new(FridgeCompartments.Name(4), ColumnWallX + WallHalf, InnerHalfWidth, 1.92f, 3.28f, 3, 3),
+        new(FridgeCompartments.Name(5), -InnerHalfWidth, -ColumnWallX - WallHalf, 0.34f, 1.84f, 3, 3),
+        new(FridgeCompartments.Name(6), -ColumnWallX + WallHalf, ColumnWallX - WallHalf, 0.34f, 1.84f, 3, 3),
+        new(FridgeCompartments.Name(7), ColumnWallX + WallHalf, InnerHalfWidth, 0.34f, 1.84f, 3, 3),
     };
 
     public static IReadOnlyList<CompartmentGrid> Grids

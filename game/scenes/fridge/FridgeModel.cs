@@ -32,7 +32,7 @@ internal static class FridgeModel
         Mesh(scene, root, "Shelf Top", MeshKind.Box, new(0, 3.32f, midZ), new(InnerHalfWidth * 2f, 0.08f, depth - 0.1f), Palette.Liner);
         Mesh(scene, root, "Shelf Middle", MeshKind.Box, new(0, 1.88f, midZ), new(InnerHalfWidth * 2f, 0.08f, depth - 0.1f), Palette.Liner);
         Mesh(scene, root, "Wall Top", MeshKind.Box, new(0, 4.04f, midZ), new(0.04f, 1.36f, depth - 0.1f), Palette.Liner);
-        foreach (float x in new[] { -0.53f, 0.53f })
+        foreach (float x in new[] { -ColumnWallX, ColumnWallX })
         {
             Mesh(scene, root, "Wall Middle", MeshKind.Box, new(x, 2.6f, midZ), new(0.04f, 1.36f, depth - 0.1f), Palette.Liner);
             Mesh(scene, root, "Wall Bottom", MeshKind.Box, new(x, 1.09f, midZ), new(0.04f, 1.5f, depth - 0.1f), Palette.Liner);
@@ -50,7 +50,8 @@ internal static class FridgeModel
                 float y = places[i].RowFloor(row);
                 if (y > opening.YMin + ShelfThickness)
                 {
-                    Mesh(scene, root, opening.Name + " Rack", MeshKind.Box, new((opening.XMin + opening.XMax) * 0.5f, y, midZ + 0.1f), new(opening.XMax - opening.XMin - 0.02f, ShelfThickness, depth - 0.35f), Palette.Shelf);
+                    // ending where the places end: a rack reaching to the cover hides the upper part of the row below from the camera
+                    Mesh(scene, root, opening.Name + " Rack", MeshKind.Box, new((opening.XMin + opening.XMax) * 0.5f, y, (Back + 0.1f + InteriorFront) * 0.5f), new(opening.XMax - opening.XMin - 0.02f, ShelfThickness, InteriorFront - Back - 0.1f), Palette.Shelf);
                 }
             }
             compartments[i] = BuildCover(scene, root, i, interactive);
@@ -89,8 +90,8 @@ internal static class FridgeModel
     /// </summary>
     private static BoxCollider BuildInterior(Scene scene, SceneObject root, CompartmentOpening opening)
     {
-        var interior = Node(scene, root, opening.Name + " Interior", new((opening.XMin + opening.XMax) * 0.5f, (opening.YMin + opening.YMax) * 0.5f, GoodsZ));
-        var box = Collider(interior, new(opening.XMax - opening.XMin, opening.YMax - opening.YMin, InteriorDepth));
+        var interior = Node(scene, root, opening.Name + " Interior", new((opening.PlacesXMin + opening.XMax) * 0.5f, (opening.YMin + opening.YMax) * 0.5f, GoodsZ));
+        var box = Collider(interior, new(opening.XMax - opening.PlacesXMin, opening.YMax - opening.YMin, InteriorDepth));
         box.Enabled = false;
         return box;
     }

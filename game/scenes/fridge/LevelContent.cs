@@ -17,6 +17,14 @@ internal static class LevelContent
         GoodsKind.Coke, GoodsKind.EnergyDrink, GoodsKind.CocoCream, GoodsKind.IceCream, GoodsKind.Sandwich, GoodsKind.Strawbery,
     };
 
+    /// <summary>Room left between the press areas of neighbouring places.</summary>
+    private const float PlaceGap = 0.03f;
+
+    private const float MarkThickness = 0.02f;
+
+    // just behind the deepest goods: further back, the rack above would hide more of it from the camera
+    private const float MarkBehind = 0.15f;
+
     /// <summary>The row of six baskets of a level layout built here (its first child).</summary>
     public static SceneObject BasketRowOf(SceneObject level) => level.GetChild(0);
 
@@ -34,6 +42,7 @@ internal static class LevelContent
         }
 
         var goods = Node(scene, level, "Goods", Vector3.Zero);
+        var pointer = goods.AddComponent<PlacePointer>();
         var items = new SceneObject[layout.Places.Count];
         for (int i = 0; i < items.Length; i++)
         {
@@ -41,7 +50,7 @@ internal static class LevelContent
         }
         for (int i = 0; i < items.Length; i++)
         {
-            AddHint(scene, layout, items, i);
+            AddHint(scene, layout, items, i, pointer);
         }
         return level;
     }
@@ -69,21 +78,30 @@ internal static class LevelContent
         var look = GoodsLook.Of(kind);
         for (int child = 1; child <= count; child++)
         {
-            var model = Mesh(scene, basket, GoodsKinds.Tag(kind) + " " + child, look.Mesh, BasketStock.Position(child, count, look.Size), look.Size * BasketStock.GoodsScale, look.Color);
+            var model = Mesh(scene, basket, GoodsKinds.Tag(kind) + " " + child, look.Mesh, BasketStock.Position(child, count, look.Size), look.Size, look.Color);
             model.LocalRotation = look.Rotation;
         }
     }
 
-    // child 1 of each item: the ghost that shows where a selected kind can go; it knows its rivals from the data
-    private static void AddHint(Scene scene, LevelLayout layout, SceneObject[] items, int index)
+    // child 1 of each item: the mark of a place a selected kind can go to, a solid plate across the place's press
+    // area just behind the goods' ghost; it knows its rivals from the data
+    private static void AddHint(Scene scene, LevelLayout layout, SceneObject[] items, int index, PlacePointer pointer)
     {
         var item = items[index];
         var own = item.GetComponent<MeshRenderer>()!;
-        var ghost = Mesh(scene, item, "Hint", own.Mesh, Vector3.Zero, own.Size, own.Color);
+        var area = item.GetComponent<BoxCollider>()!;
+        var at = area.Center + new Vector3(0, 0, -MarkBehind);
+        var mark = Mesh(scene, item, "Hint", MeshKind.RoundedBox, at, new(area.Size.X - 0.02f, area.Size.Y - 0.02f, MarkThickness), Palette.PlaceMark);
+        var ghost = Mesh(scene, mark, "Ghost", own.Mesh, -at, own.Size, own.Color);
+        ghost.LocalRotation = item.LocalRotation;
         ghost.GetComponent<MeshRenderer>()!.Ghost = true;
-        var hint = ghost.AddComponent<PlaceHint>();
+        var hint = mark.AddComponent<PlaceHint>();
         hint.Kind = layout.Places[index].Kind;
         hint.Item = own;
+        hint.Ghost = ghost.GetComponent<MeshRenderer>()!;
+        hint.Pointer = pointer;
+        hint.MarkColor = Palette.PlaceMark;
+        hint.HoverColor = Palette.PlaceMarkHover;
         var rivals = new List<MeshRenderer>();
         for (int j = 0; j < items.Length; j++)
         {
@@ -107,38 +125,23 @@ internal static class LevelContent
         throw new ArgumentException($"no places laid out for compartment '{compartment}'", nameof(compartment));
     }
 
-    /// <summary>
-    /// The room a goods item has at a place of the row: a place's width across, from its rack up to the rack
-    /// above (or the compartment's ceiling), so nothing pokes through a rack or over a closed cover.
-    /// </summary>
-    private static Vector3 PlaceRoom(CompartmentPlaces grid, int row)
-    {
-        var opening = grid.Opening;
-        float floor = grid.PlaceBase(0, row, 1).Y;
-        float ceiling = row == 0 ? opening.YMax - FridgeLayout.CeilingClearance : grid.RowFloor(row - 1) - FridgeLayout.ShelfThickness * 0.5f;
-        float across = opening.Columns > 1 ? grid.PlaceBase(1, row, 1).X - grid.PlaceBase(0, row, 1).X : opening.XMax - opening.XMin;
-        return new Vector3(across, ceiling - floor, FridgeLayout.InteriorDepth);
-    }
-
     private static SceneObject BuildPlacedItem(Scene scene, SceneObject goods, LevelPlace place, CompartmentPlaces[] places)
     {
         var grid = PlacesOf(places, place.Compartment);
         var opening = grid.Opening;
-        var look = GoodsLook.Of(place.Kind).FitInto(PlaceRoom(grid, place.Row));
-        if (place.Width > 1)
-        {
-            look = look.Double(opening.CellWidth * (place.Width - 1) * 0.9f);
-        }
+        // the goods as in the basket; a double pack's stands in the middle of its two places
+        var look = GoodsLook.Of(place.Kind);
         var basePoint = grid.PlaceBase(place.Column, place.Row, place.Width);
         string name = $"{GoodsKinds.Tag(place.Kind)} {place.Compartment} r{place.Row}c{place.Column}{(place.Width > 1 ? " pack" : "")}";
         var item = Mesh(scene, goods, name, look.Mesh, basePoint + new Vector3(0, look.Size.Y * 0.5f, 0), look.Size, look.Color);
         item.LocalRotation = look.Rotation;
         item.Tag = GoodsKinds.Tag(place.Kind);
         item.GetComponent<MeshRenderer>()!.Enabled = false;
-        // Triggers, so items of different kinds at one place report their overlap; slightly smaller than the
-        // cells so that neighbouring places never touch. They stand on the rack whatever the goods' height.
+        // Triggers, so items of different kinds at one place report their overlap; the whole width of their
+        // cells but a sliver, so that neighbouring places never touch and each is as big a target as it can be.
+        // They stand on the rack whatever the goods' height.
         float colliderHeight = opening.CellHeight * 0.8f;
-        Collider(item, new(place.Width * opening.CellWidth * 0.85f, colliderHeight, 0.5f), new(0, (colliderHeight - look.Size.Y) * 0.5f, 0), trigger: true);
+        Collider(item, new(place.Width * opening.CellWidth - PlaceGap, colliderHeight, 0.5f), new(0, (colliderHeight - look.Size.Y) * 0.5f, 0), trigger: true);
 
         // child 0: the burst shown when the item is stowed
         var sparkle = Mesh(scene, item, "Sparkle", MeshKind.Sphere, Vector3.Zero, new(0.55f * place.Width, 0.55f, 0.55f), Palette.Sparkle);

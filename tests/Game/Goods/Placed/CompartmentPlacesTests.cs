@@ -61,12 +61,12 @@ public sealed class CompartmentPlacesTests
 
     [Theory]
     [MemberData(nameof(Compartments))]
-    public void The_lowest_row_stands_on_the_compartment_floor_and_the_grid_is_centred_across(string name)
+    public void The_lowest_row_stands_on_the_compartment_floor_and_the_grid_is_centred_across_the_room_beside_the_hinge(string name)
     {
         var places = Places(name);
         var opening = places.Opening;
         Assert.True(Math.Abs(places.RowFloor(opening.Rows - 1) - opening.YMin) < 1e-3f, $"{name}: floor {places.RowFloor(opening.Rows - 1)}");
-        float left = places.PlaceBase(0, 0, 1).X - opening.XMin;
+        float left = places.PlaceBase(0, 0, 1).X - opening.PlacesXMin;
         float right = opening.XMax - places.PlaceBase(opening.Columns - 1, 0, 1).X;
         Assert.True(Math.Abs(left - right) < 1e-4f, $"{name}: {left} from the left, {right} from the right");
     }
