@@ -24,18 +24,18 @@ internal static class FridgeModel
         Mesh(scene, root, "Crown", MeshKind.RoundedBox, new(0, Height - 0.08f, midZ), new(HalfWidth * 2f, 0.16f, depth), Palette.Door);
         Mesh(scene, root, "Plinth", MeshKind.Box, new(0, MainBottom * 0.5f, midZ), new(HalfWidth * 2f - 0.1f, MainBottom, depth - 0.1f), Palette.Handle);
         Mesh(scene, root, "Back", MeshKind.Box, new(0, Height * 0.5f, Back + 0.05f), new(HalfWidth * 2f - 0.2f, Height - 0.1f, 0.1f), Palette.Liner);
-        Mesh(scene, root, "Freezer Floor", MeshKind.Box, new(0, (MainTop + FreezerBottom) * 0.5f, midZ), new(InnerHalfWidth * 2f, FreezerBottom - MainTop, depth - 0.1f), Palette.Liner);
+        Solid(Mesh(scene, root, "Freezer Floor", MeshKind.Box, new(0, (MainTop + FreezerBottom) * 0.5f, midZ), new(InnerHalfWidth * 2f, FreezerBottom - MainTop, depth - 0.1f), Palette.Liner), midZ);
         Mesh(scene, root, "Ice Tray", MeshKind.RoundedBox, new(-0.6f, FreezerBottom + 0.12f, -0.2f), new(1.1f, 0.2f, 0.8f), Palette.Cover);
         Mesh(scene, root, "Ice Tray 2", MeshKind.RoundedBox, new(0.6f, FreezerBottom + 0.12f, -0.2f), new(1.1f, 0.2f, 0.8f), Palette.Cover);
 
         // shelves between the rows and walls between the compartments
-        Mesh(scene, root, "Shelf Top", MeshKind.Box, new(0, 3.32f, midZ), new(InnerHalfWidth * 2f, 0.08f, depth - 0.1f), Palette.Liner);
-        Mesh(scene, root, "Shelf Middle", MeshKind.Box, new(0, 1.88f, midZ), new(InnerHalfWidth * 2f, 0.08f, depth - 0.1f), Palette.Liner);
-        Mesh(scene, root, "Wall Top", MeshKind.Box, new(0, 4.04f, midZ), new(0.04f, 1.36f, depth - 0.1f), Palette.Liner);
+        Solid(Mesh(scene, root, "Shelf Top", MeshKind.Box, new(0, 3.32f, midZ), new(InnerHalfWidth * 2f, 0.08f, depth - 0.1f), Palette.Liner), midZ);
+        Solid(Mesh(scene, root, "Shelf Middle", MeshKind.Box, new(0, 1.88f, midZ), new(InnerHalfWidth * 2f, 0.08f, depth - 0.1f), Palette.Liner), midZ);
+        Solid(Mesh(scene, root, "Wall Top", MeshKind.Box, new(0, 4.04f, midZ), new(0.04f, 1.36f, depth - 0.1f), Palette.Liner), midZ);
         foreach (float x in new[] { -0.53f, 0.53f })
         {
-            Mesh(scene, root, "Wall Middle", MeshKind.Box, new(x, 2.6f, midZ), new(0.04f, 1.36f, depth - 0.1f), Palette.Liner);
-            Mesh(scene, root, "Wall Bottom", MeshKind.Box, new(x, 1.09f, midZ), new(0.04f, 1.5f, depth - 0.1f), Palette.Liner);
+            Solid(Mesh(scene, root, "Wall Middle", MeshKind.Box, new(x, 2.6f, midZ), new(0.04f, 1.36f, depth - 0.1f), Palette.Liner), midZ);
+            Solid(Mesh(scene, root, "Wall Bottom", MeshKind.Box, new(x, 1.09f, midZ), new(0.04f, 1.5f, depth - 0.1f), Palette.Liner), midZ);
         }
 
         // racks inside each compartment: one under every row of places that does not stand on the floor
@@ -95,6 +95,17 @@ internal static class FridgeModel
         return box;
     }
 
+    /// <summary>
+    /// A wall or shelf between compartments stops a press that has passed an open cover from going on into the
+    /// compartment beside it. It takes presses only behind the covers, so a press on a seam goes to a cover.
+    /// </summary>
+    private static void Solid(SceneObject part, float midZ)
+    {
+        float front = CoverZ - 0.03f, back = Back + 0.05f;
+        var size = part.GetComponent<MeshRenderer>()!.Size;
+        Collider(part, new(size.X, size.Y, front - back), new(0, 0, (front + back) * 0.5f - midZ));
+    }
+
     private static SceneObject BuildDoor(Scene scene, SceneObject root, string name, float centreY, float height, float handleLength)
     {
         float width = HalfWidth * 2f;
@@ -108,8 +119,11 @@ internal static class FridgeModel
     {
         float w = opening.XMax - opening.XMin - 0.03f;
         float h = opening.YMax - opening.YMin - 0.03f;
-        var cover = Mesh(scene, root, opening.Name, MeshKind.RoundedBox, new(opening.XMin + 0.015f, (opening.YMin + opening.YMax) * 0.5f, CoverZ), new(w, h, 0.05f), Palette.Cover, new(w * 0.5f, 0, 0));
-        Collider(cover, new(w, h, 0.05f), new(w * 0.5f, 0, 0));
+        var hinge = new Vector3(opening.XMin + 0.015f, (opening.YMin + opening.YMax) * 0.5f, CoverZ);
+        var cover = Mesh(scene, root, opening.Name, MeshKind.RoundedBox, hinge, new(w, h, 0.05f), Palette.Cover, new(w * 0.5f, 0, 0));
+        // shut, it takes every press aimed into its opening, the seams around it included (see PressArea)
+        var (xMin, xMax, yMin, yMax) = PressArea(opening);
+        Collider(cover, new(xMax - xMin, yMax - yMin, 0.05f), new((xMin + xMax) * 0.5f - hinge.X, (yMin + yMax) * 0.5f - hinge.Y, 0));
         cover.Layer = BoxLayer;
         Mesh(scene, cover, opening.Name + " Pull", MeshKind.Capsule, new(w - 0.1f, 0, 0.05f), new(0.06f, Math.Min(0.5f, h * 0.4f), 0.06f), Palette.Handle);
         if (interactive)

@@ -1,0 +1,115 @@
+using System.Numerics;
+using FridgeStocker.Engine;
+using FridgeStocker.Game;
+using FridgeStocker.TestKit;
+using FridgeStocker.Tests.Support;
+
+namespace FridgeStocker.Tests.Game.Fridge;
+
+/// <summary>What is shut stays shut: from no point of the screen does a press reach a place behind a shut door or cover.</summary>
+[Collection(SceneCollection.Name)]
+public sealed class ShutStaysShutTests
+{
+    private static readonly ScreenSize[] s_shapes =
+    {
+        new(1280, 720), new(800, 600), new(1920, 1080), new(720, 1280),
+    };
+
+    private static readonly string[] s_baskets =
+    {
+        "Basket coke", "Basket energydrink", "Basket cococream", "Basket icecream", "Basket sandwich", "Basket strawbery",
+    };
+
+    public static TheoryData<int, GoodsKind> LayoutsAndKinds()
+    {
+        var data = new TheoryData<int, GoodsKind>();
+        for (int layout = 0; layout < 3; layout++)
+        {
+            foreach (var kind in Enum.GetValues<GoodsKind>())
+            {
+                data.Add(layout, kind);
+            }
+        }
+        return data;
+    }
+
+    /// <summary>The game at a level layout (the tutorial already seen), the kind picked at its basket.</summary>
+    internal static GameHarness AtLayout(int layout, GoodsKind? kind)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt("LevelNumber", layout);
+        prefs.SetInt("LevelNum", layout + 1);
+        prefs.SetInt("FirstTime", 1);
+        var g = new GameHarness(prefs: prefs).Play();
+        g.Frame();
+        if (kind is { } k)
+        {
+            g.Click(BasketOf(k));
+            g.Advance(0.5);
+            Assert.True(GoodsKinds.IsExclusivelySelected(k), $"{k} is not picked");
+        }
+        return g;
+    }
+
+    internal static string BasketOf(GoodsKind kind) => "Basket " + GoodsKinds.Tag(kind);
+
+    [Theory]
+    [MemberData(nameof(LayoutsAndKinds))]
+    public void No_point_of_any_window_shape_presses_a_place_behind_a_shut_door_or_cover(int layout, GoodsKind kind)
+    {
+        var g = AtLayout(layout, kind);
+        var faults = new List<string>();
+        Scan(g, "main door shut", _ => true, faults);
+
+        g.Click(FridgePlay.MainDoor);
+        g.Advance(1);
+        Assert.True(FridgeCompartments.DoorOpen());
+        Scan(g, "every compartment shut", _ => true, faults);
+
+        // one open at a time: its own places take presses, no other compartment's do
+        foreach (var name in FridgePlay.Compartments)
+        {
+            g.Click(name);
+            g.Advance(1);
+            Assert.True(FridgePlay.IsOpen(name) && FridgePlay.OpenCount() == 1, $"{name} did not open alone");
+            Scan(g, name + " open", item => PressScan.CompartmentOf(item) != name, faults);
+            g.ClickUi("BoxOffBtn");
+            g.Advance(1);
+        }
+        Assert.True(faults.Count == 0, $"layout {layout + 1}, {kind}: " + string.Join("; ", faults));
+        Assert.Equal(0, GoodsKinds.Counter(kind));
+        Assert.Empty(g.Errors);
+    }
+
+    private static void Scan(GameHarness g, string state, Func<PlacedItem, bool> hidden, List<string> faults)
+    {
+        var saved = g.Engine.Screen;
+        foreach (var shape in s_shapes)
+        {
+            g.Engine.Screen = shape;
+            var found = PressScan.Reaching(g.Engine, hidden, 2f);
+            if (found.Count > 0)
+            {
+                var (p, place) = found[0];
+                faults.Add($"{state} at {shape.Width}x{shape.Height}: {found.Count} points, e.g. ({p.X:0},{shape.Height - p.Y:0}) reaches '{place}'");
+            }
+        }
+        g.Engine.Screen = saved;
+    }
+
+    // Seams where a click once stowed through shut covers, in window pixels from the top-left of 1280x720.
+    [Theory]
+    [InlineData(1, GoodsKind.Strawbery, 536, 402)]
+    [InlineData(0, GoodsKind.Sandwich, 598, 461)]
+    public void A_click_on_the_seam_between_shut_covers_stows_nothing(int layout, GoodsKind kind, int x, int y)
+    {
+        var g = AtLayout(layout, kind);
+        g.Click(FridgePlay.MainDoor);
+        g.Advance(1);
+        g.Scenes.ClickAt(new Vector2(x, 720 - y));
+        g.Advance(1);
+        Assert.Equal(0, GoodsKinds.Counter(kind));
+        Assert.Equal(0, g.Audio.CountOf("heavy"));
+        Assert.Empty(g.Errors);
+    }
+}
