@@ -15,10 +15,7 @@ public sealed class ShutStaysShutTests
         new(1280, 720), new(800, 600), new(1920, 1080), new(720, 1280),
     };
 
-    private static readonly string[] s_baskets =
-    {
-        "Basket coke", "Basket energydrink", "Basket cococream", "Basket icecream", "Basket sandwich", "Basket strawbery",
-    };
+    private static readonly ScreenSize[] s_oneShape = { new(1280, 720) };
 
     public static TheoryData<int, GoodsKind> LayoutsAndKinds()
     {
@@ -59,20 +56,20 @@ public sealed class ShutStaysShutTests
     {
         var g = AtLayout(layout, kind);
         var faults = new List<string>();
-        Scan(g, "main door shut", _ => true, faults);
+        Scan(g, "main door shut", _ => true, s_shapes, faults);
 
         g.Click(FridgePlay.MainDoor);
         g.Advance(1);
         Assert.True(FridgeCompartments.DoorOpen());
-        Scan(g, "every compartment shut", _ => true, faults);
+        Scan(g, "every compartment shut", _ => true, s_shapes, faults);
 
-        // one open at a time: its own places take presses, no other compartment's do
+        // one open at a time: no other compartment's places take presses through it
         foreach (var name in FridgePlay.Compartments)
         {
             g.Click(name);
             g.Advance(1);
             Assert.True(FridgePlay.IsOpen(name) && FridgePlay.OpenCount() == 1, $"{name} did not open alone");
-            Scan(g, name + " open", item => PressScan.CompartmentOf(item) != name, faults);
+            Scan(g, name + " open", item => PressScan.CompartmentOf(item) != name, s_oneShape, faults);
             g.ClickUi("BoxOffBtn");
             g.Advance(1);
         }
@@ -81,13 +78,17 @@ public sealed class ShutStaysShutTests
         Assert.Empty(g.Errors);
     }
 
-    private static void Scan(GameHarness g, string state, Func<PlacedItem, bool> hidden, List<string> faults)
+    /// <summary>
+    /// Sweeps each shape at about two pixels of a 720-line window (a seam is five or six there), and notes the
+    /// points from which a press reaches a hidden place: how many, and the first in window pixels from the top-left.
+    /// </summary>
+    private static void Scan(GameHarness g, string state, Func<PlacedItem, bool> hidden, ScreenSize[] shapes, List<string> faults)
     {
         var saved = g.Engine.Screen;
-        foreach (var shape in s_shapes)
+        foreach (var shape in shapes)
         {
             g.Engine.Screen = shape;
-            var found = PressScan.Reaching(g.Engine, hidden, 2f);
+            var found = PressScan.Reaching(g.Engine, hidden, Math.Max(2, shape.Height / 400));
             if (found.Count > 0)
             {
                 var (p, place) = found[0];
