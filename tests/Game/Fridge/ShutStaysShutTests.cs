@@ -2,6 +2,7 @@ using System.Numerics;
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
 using FridgeStocker.TestKit;
+using FridgeStocker.Tests.Game.Options;
 using FridgeStocker.Tests.Support;
 
 namespace FridgeStocker.Tests.Game.Fridge;
@@ -96,6 +97,54 @@ public sealed class ShutStaysShutTests
             }
         }
         g.Engine.Screen = saved;
+    }
+
+    [Theory]
+    [MemberData(nameof(LayoutsAndKinds))]
+    public void The_keyboard_focus_offers_no_place_behind_a_shut_door_or_cover_and_every_free_one_of_an_open_compartment(int layout, GoodsKind kind)
+    {
+        var r = new FocusRig(AtLayout(layout, kind));
+        AssertNoPlaceInRound(r, "main door shut");
+        r.G.Click(FridgePlay.MainDoor);
+        r.G.Advance(1);
+        AssertNoPlaceInRound(r, "every compartment shut");
+
+        for (int c = 0; c < FridgePlay.Compartments.Length; c++)
+        {
+            string name = FridgePlay.Compartments[c];
+            r.G.Click(name);
+            r.G.Advance(1);
+            r.Tap(Key.Tab);
+            var offered = new SortedSet<string>();
+            foreach (var target in r.Focus.Targets)
+            {
+                if (target.Object.GetComponent<PlacedItem>() is { } item)
+                {
+                    Assert.True(item.Compartment == c, $"layout {layout + 1}, {kind}, {name} open: the focus offers '{item.Owner.Name}'");
+                    offered.Add(item.Owner.Name);
+                }
+            }
+            var free = new SortedSet<string>();
+            foreach (var item in PressScan.Places(r.G.Engine))
+            {
+                if (item.Compartment == c && item.TakesFocus && item.GetComponent<BoxCollider>()!.IsLive)
+                {
+                    free.Add(item.Owner.Name);
+                }
+            }
+            Assert.True(free.SetEquals(offered), $"layout {layout + 1}, {kind}, {name} open: offered {string.Join(", ", offered)}; free {string.Join(", ", free)}");
+            r.G.ClickUi("BoxOffBtn");
+            r.G.Advance(1);
+        }
+        Assert.Empty(r.G.Errors);
+    }
+
+    private static void AssertNoPlaceInRound(FocusRig r, string state)
+    {
+        foreach (var name in r.TabRound())
+        {
+            Assert.True(r.G.Find(name).GetComponent<PlacedItem>() is null, $"{state}: Tab lands on '{name}'");
+        }
     }
 
     // Seams where a click once stowed through shut covers, in window pixels from the top-left of 1280x720.
