@@ -24,18 +24,18 @@ internal static class FridgeModel
         Mesh(scene, root, "Crown", MeshKind.RoundedBox, new(0, Height - 0.08f, midZ), new(HalfWidth * 2f, 0.16f, depth), Palette.Door);
         Mesh(scene, root, "Plinth", MeshKind.Box, new(0, MainBottom * 0.5f, midZ), new(HalfWidth * 2f - 0.1f, MainBottom, depth - 0.1f), Palette.Handle);
         Mesh(scene, root, "Back", MeshKind.Box, new(0, Height * 0.5f, Back + 0.05f), new(HalfWidth * 2f - 0.2f, Height - 0.1f, 0.1f), Palette.Liner);
-        Solid(Mesh(scene, root, "Freezer Floor", MeshKind.Box, new(0, (MainTop + FreezerBottom) * 0.5f, midZ), new(InnerHalfWidth * 2f, FreezerBottom - MainTop, depth - 0.1f), Palette.Liner), midZ);
+        Mesh(scene, root, "Freezer Floor", MeshKind.Box, new(0, (MainTop + FreezerBottom) * 0.5f, midZ), new(InnerHalfWidth * 2f, FreezerBottom - MainTop, depth - 0.1f), Palette.Liner);
         Mesh(scene, root, "Ice Tray", MeshKind.RoundedBox, new(-0.6f, FreezerBottom + 0.12f, -0.2f), new(1.1f, 0.2f, 0.8f), Palette.Cover);
         Mesh(scene, root, "Ice Tray 2", MeshKind.RoundedBox, new(0.6f, FreezerBottom + 0.12f, -0.2f), new(1.1f, 0.2f, 0.8f), Palette.Cover);
 
         // shelves between the rows and walls between the compartments
         Solid(Mesh(scene, root, "Shelf Top", MeshKind.Box, new(0, 3.32f, midZ), new(InnerHalfWidth * 2f, 0.08f, depth - 0.1f), Palette.Liner), midZ);
         Solid(Mesh(scene, root, "Shelf Middle", MeshKind.Box, new(0, 1.88f, midZ), new(InnerHalfWidth * 2f, 0.08f, depth - 0.1f), Palette.Liner), midZ);
-        Solid(Mesh(scene, root, "Wall Top", MeshKind.Box, new(0, 4.04f, midZ), new(0.04f, 1.36f, depth - 0.1f), Palette.Liner), midZ);
+        Mesh(scene, root, "Wall Top", MeshKind.Box, new(0, 4.04f, midZ), new(0.04f, 1.36f, depth - 0.1f), Palette.Liner);
         foreach (float x in new[] { -0.53f, 0.53f })
         {
-            Solid(Mesh(scene, root, "Wall Middle", MeshKind.Box, new(x, 2.6f, midZ), new(0.04f, 1.36f, depth - 0.1f), Palette.Liner), midZ);
-            Solid(Mesh(scene, root, "Wall Bottom", MeshKind.Box, new(x, 1.09f, midZ), new(0.04f, 1.5f, depth - 0.1f), Palette.Liner), midZ);
+            Mesh(scene, root, "Wall Middle", MeshKind.Box, new(x, 2.6f, midZ), new(0.04f, 1.36f, depth - 0.1f), Palette.Liner);
+            Mesh(scene, root, "Wall Bottom", MeshKind.Box, new(x, 1.09f, midZ), new(0.04f, 1.5f, depth - 0.1f), Palette.Liner);
         }
 
         // racks inside each compartment: one under every row of places that does not stand on the floor
@@ -96,8 +96,10 @@ internal static class FridgeModel
     }
 
     /// <summary>
-    /// A wall or shelf between compartments stops a press that has passed an open cover from going on into the
-    /// compartment beside it. It takes presses only behind the covers, so a press on a seam goes to a cover.
+    /// A shelf between rows stops a press that has passed an open cover from going on into the compartment below:
+    /// the camera looks down, so such a ray runs on through the shelf to the top row of places under it. (The walls
+    /// between columns lie almost along the rays and need no collider; each one costs every physics step.) It
+    /// takes presses only behind the covers, so a press on a seam goes to a cover.
     /// </summary>
     private static void Solid(SceneObject part, float midZ)
     {
