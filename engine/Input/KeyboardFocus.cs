@@ -5,17 +5,20 @@ namespace FridgeStocker.Engine;
 /// <summary>
 /// Play without a mouse: wraps the input source and moves a focus over what a press reaches now (see
 /// <see cref="PressTargets"/>). Tab and Shift+Tab (the gamepad's shoulder buttons) step through them in order;
-/// the arrow keys (D-pad, left stick) move to the nearest one that way; Enter or Space (the gamepad's south
-/// button) press it as a click does: the pointer goes down on it in one frame and up in the next, through the
-/// same routing as the mouse. The first key only shows the focus; the mouse moving or pressing hides it.
+/// the arrow keys (D-pad, left stick) move to the nearest one that way on the screen; Enter or Space (the
+/// gamepad's south button) press it as a click does: the pointer goes down on it in one frame and up in the next,
+/// through the same routing as the mouse. The first key only shows the focus; the mouse moving or pressing hides it.
+/// When the focused thing goes away, the focus moves to what it names (<see cref="IFocusSuccessor"/>), else to the
+/// nearest that is left, or, when a panel opened or closed, to the first in order.
 /// </summary>
 public sealed class KeyboardFocus : IInputSource
 {
     private readonly GameEngine _engine;
-    private readonly List<Pressable> _targets = new(64);
+    // NOTE: the two lists swap each time the targets are collected, so the last ones are kept without copying
+    private List<Pressable> _targets = new(64);
+    private List<Pressable> _before = new(64);
     private SceneObject? _current;
     private Vector2 _lastPoint;
-    private bool _currentWasControl;
     private Vector2 _lastMouse;
     private bool _mouseKnown;
     private bool _releaseNext;
@@ -74,13 +77,12 @@ public sealed class KeyboardFocus : IInputSource
         {
             return;
         }
+        (_before, _targets) = (_targets, _before);
         PressTargets.Collect(_engine, _targets);
         int index = IndexOf(_current);
         if (index < 0 && _targets.Count > 0)
         {
-            // what was focused went away: after a button (it opened or closed a panel) start from the first
-            // in order, the panel's own first button; after a place or a door, the nearest, the next place
-            index = _currentWasControl ? 0 : Nearest(_lastPoint);
+            index = Successor();
         }
         bool wasVisible = Visible;
         if (step != 0 || direction != Vector2.Zero || activate)
@@ -102,7 +104,6 @@ public sealed class KeyboardFocus : IInputSource
         if (index >= 0)
         {
             _lastPoint = _targets[index].Ring.Center;
-            _currentWasControl = _targets[index].IsControl;
         }
         if (wasVisible && activate && index >= 0 && !state.PointerHeld)
         {
@@ -177,30 +178,105 @@ public sealed class KeyboardFocus : IInputSource
     }
 
     /// <summary>
-    /// The nearest target that lies the given way, a sideways offset counting double: first among those within
-    /// 45 degrees of it (so Right does not mean "just below"), else among any ahead; the same one when none is.
+    /// Where the focus goes when what it was on went away. Nothing that could be pressed before still can: a panel
+    /// opened or closed, so its first button in order. Else what the lost one names (a filled place: the next
+    /// of its compartment), else the one nearest to where it showed.
+    /// </summary>
+    private int Successor()
+    {
+        if (!AnyStayed())
+        {
+            return 0;
+        }
+        if (_current is { IsAlive: true } lost)
+        {
+            var comps = lost.ComponentList;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is IFocusSuccessor successor && comps[i].IsActiveAndEnabled)
+                {
+                    int next = successor.NextFocus(_targets, _lastPoint);
+                    if (next >= 0 && next < _targets.Count)
+                    {
+                        return next;
+                    }
+                }
+            }
+        }
+        return Nearest(_lastPoint);
+    }
+
+    private bool AnyStayed()
+    {
+        for (int i = 0; i < _before.Count; i++)
+        {
+            if (IndexOf(_before[i].Object) >= 0)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The target the eye meets going the given way: among those whose centre lies that way, first those that
+    /// share some of the focused one's span across it (the top row of compartments below the full-width freezer
+    /// door, the button beside a compartment), the nearest edge to edge, a sideways offset breaking ties; else the
+    /// nearest within 45 degrees of the way (so Right does not mean "just below"), else any ahead; the same one
+    /// when none is.
     /// </summary>
     private int Toward(int from, Vector2 direction)
     {
-        int best = Toward(from, direction, inCone: true);
-        return best != from ? best : Toward(from, direction, inCone: false);
+        int best = Toward(from, direction, Lane.Beam);
+        if (best == from)
+        {
+            best = Toward(from, direction, Lane.Cone);
+        }
+        return best != from ? best : Toward(from, direction, Lane.Ahead);
     }
 
-    private int Toward(int from, Vector2 direction, bool inCone)
+    private enum Lane
     {
-        var origin = _targets[from].Ring.Center;
+        Beam,
+        Cone,
+        Ahead,
+    }
+
+    private int Toward(int from, Vector2 direction, Lane lane)
+    {
+        var a = _targets[from].Ring;
+        var origin = a.Center;
+        bool vertical = direction.X == 0;
         int best = from;
         float bestScore = float.MaxValue;
         for (int i = 0; i < _targets.Count; i++)
         {
-            var d = _targets[i].Ring.Center - origin;
+            var b = _targets[i].Ring;
+            var d = b.Center - origin;
             float along = Vector2.Dot(d, direction);
-            float across = MathF.Abs(direction.X != 0 ? d.Y : d.X);
-            if (i == from || along < 1f || (inCone && across > along))
+            float across = MathF.Abs(vertical ? d.X : d.Y);
+            if (i == from || along < 1f)
             {
                 continue;
             }
-            float score = along + 2f * across;
+            float score;
+            if (lane == Lane.Beam)
+            {
+                if (!Shares(a, b, vertical))
+                {
+                    continue;
+                }
+                float gap = MathF.Max(0f, Gap(a, b, direction));
+                score = 13f * gap * gap + across * across;
+            }
+            else if (lane == Lane.Cone && across > along)
+            {
+                continue;
+            }
+            else
+            {
+                score = along + 2f * across;
+            }
             if (score < bestScore)
             {
                 bestScore = score;
@@ -208,5 +284,31 @@ public sealed class KeyboardFocus : IInputSource
             }
         }
         return best;
+    }
+
+    /// <summary>
+    /// Whether two rings share a quarter of the narrower one's span across the way: more than rings that only
+    /// touch at a seam or a corner.
+    /// </summary>
+    private static bool Shares(RectF a, RectF b, bool vertical)
+    {
+        float a0 = vertical ? a.X : a.Y, a1 = a0 + (vertical ? a.Width : a.Height);
+        float b0 = vertical ? b.X : b.Y, b1 = b0 + (vertical ? b.Width : b.Height);
+        float overlap = MathF.Min(a1, b1) - MathF.Max(a0, b0);
+        return overlap > 0.25f * MathF.Min(a1 - a0, b1 - b0);
+    }
+
+    /// <summary>From the edge of <paramref name="a"/> that faces the way to the near edge of <paramref name="b"/>; negative where they overlap.</summary>
+    private static float Gap(RectF a, RectF b, Vector2 direction)
+    {
+        if (direction.X > 0)
+        {
+            return b.X - (a.X + a.Width);
+        }
+        if (direction.X < 0)
+        {
+            return a.X - (b.X + b.Width);
+        }
+        return direction.Y > 0 ? b.Y - (a.Y + a.Height) : a.Y - (b.Y + b.Height);
     }
 }

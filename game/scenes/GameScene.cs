@@ -28,6 +28,7 @@ internal sealed class GameScene : ISceneBuilder
         for (int i = 0; i < levels.Length; i++)
         {
             levels[i] = LevelContent.Build(scene, _levels[i], i, fridge.Places);
+            TellCompartments(levels[i], _levels[i]);
         }
 
         var manager = scene.Create("GameManger").AddComponent<GameManger>();
@@ -52,5 +53,16 @@ internal sealed class GameScene : ISceneBuilder
         HeadUpDisplay.Build(scene, rows, column);
         Room.BuildBackdrop(scene);
         OptionPanels.BuildForGame(scene, _player, pauseButtonCanvas);
+    }
+
+    // each place learns its compartment, so that the focus can stay in the compartment after a stow
+    private static void TellCompartments(SceneObject level, LevelLayout layout)
+    {
+        var goods = level.GetChild(1);
+        for (int i = 0; i < layout.Places.Count; i++)
+        {
+            var opening = FridgeLayout.Compartment(layout.Places[i].Compartment);
+            goods.GetChild(i).GetComponent<PlacedItem>()!.Compartment = Array.IndexOf(FridgeLayout.Compartments, opening);
+        }
     }
 }

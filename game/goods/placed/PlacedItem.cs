@@ -1,3 +1,4 @@
+using System.Numerics;
 using FridgeStocker.Engine;
 
 namespace FridgeStocker.Game;
@@ -7,9 +8,12 @@ namespace FridgeStocker.Game;
 /// a tap shows it, plays "heavy" and counts it once, never past the basket's total. A shown item keeps hidden
 /// items of other kinds at its place from being tapped. Each class names its kind and what differs.
 /// </summary>
-public abstract class PlacedItem : Component, IFocusTarget
+public abstract class PlacedItem : Component, IFocusTarget, IFocusSuccessor
 {
     public bool isShow;
+
+    /// <summary>The compartment (close order) the place stands in; -1 where none is known.</summary>
+    public int Compartment = -1;
 
     protected abstract GoodsKind Kind { get; }
 
@@ -33,6 +37,41 @@ public abstract class PlacedItem : Component, IFocusTarget
 
     /// <summary>Keyboard focus offers only free places of the selected kind that a press would fill.</summary>
     public bool TakesFocus => !isShow && GoodsKinds.CanStow(Kind);
+
+    /// <summary>
+    /// Once filled, the place hands the focus to the nearest free place left in its compartment, so a repeated
+    /// Enter goes on filling it; with none left, to the close button, the compartment being done with.
+    /// </summary>
+    public int NextFocus(IReadOnlyList<Pressable> targets, Vector2 from)
+    {
+        int best = -1;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; Compartment >= 0 && i < targets.Count; i++)
+        {
+            if (targets[i].Object.GetComponent<PlacedItem>() is { } place && place.Compartment == Compartment)
+            {
+                float d = Vector2.DistanceSquared(targets[i].Ring.Center, from);
+                if (d < bestDistance)
+                {
+                    bestDistance = d;
+                    best = i;
+                }
+            }
+        }
+        if (best >= 0)
+        {
+            return best;
+        }
+        var close = UIManager._UIManager.BoxOffBtn;
+        for (int i = 0; i < targets.Count; i++)
+        {
+            if (targets[i].Object == close)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
 
     protected override void OnSceneStart()
     {

@@ -83,6 +83,44 @@ internal static class FridgeLayout
         }
     }
 
+    /// <summary>
+    /// Where a shut compartment's cover takes presses: its whole opening, out to the middle of the wall or shelf
+    /// between it and the next opening, and at the fridge's sides, top and bottom out to the body. The areas of
+    /// the eight covers meet (they overlap by a hair, so no ray slips between two), and a press that reaches a
+    /// place behind a shut cover is then always nearer the cover.
+    /// </summary>
+    public static (float XMin, float XMax, float YMin, float YMax) PressArea(CompartmentOpening opening)
+    {
+        const float Hair = 0.002f;
+        float xMin = -InnerHalfWidth, xMax = InnerHalfWidth, yMin = MainBottom, yMax = MainTop;
+        foreach (var other in Compartments)
+        {
+            if (other == opening)
+            {
+                continue;
+            }
+            bool sideBySide = other.YMin < opening.YMax && other.YMax > opening.YMin;
+            bool aboveOrBelow = other.XMin < opening.XMax && other.XMax > opening.XMin;
+            if (sideBySide && other.XMax <= opening.XMin)
+            {
+                xMin = MathF.Max(xMin, (other.XMax + opening.XMin) * 0.5f - Hair);
+            }
+            if (sideBySide && other.XMin >= opening.XMax)
+            {
+                xMax = MathF.Min(xMax, (other.XMin + opening.XMax) * 0.5f + Hair);
+            }
+            if (aboveOrBelow && other.YMax <= opening.YMin)
+            {
+                yMin = MathF.Max(yMin, (other.YMax + opening.YMin) * 0.5f - Hair);
+            }
+            if (aboveOrBelow && other.YMin >= opening.YMax)
+            {
+                yMax = MathF.Min(yMax, (other.YMin + opening.YMax) * 0.5f + Hair);
+            }
+        }
+        return (xMin, xMax, yMin, yMax);
+    }
+
     public static CompartmentOpening Compartment(string name)
     {
         foreach (var c in Compartments)

@@ -29,8 +29,8 @@ internal static class FridgeModel
         Mesh(scene, root, "Ice Tray 2", MeshKind.RoundedBox, new(0.6f, FreezerBottom + 0.12f, -0.2f), new(1.1f, 0.2f, 0.8f), Palette.Cover);
 
         // shelves between the rows and walls between the compartments
-        Mesh(scene, root, "Shelf Top", MeshKind.Box, new(0, 3.32f, midZ), new(InnerHalfWidth * 2f, 0.08f, depth - 0.1f), Palette.Liner);
-        Mesh(scene, root, "Shelf Middle", MeshKind.Box, new(0, 1.88f, midZ), new(InnerHalfWidth * 2f, 0.08f, depth - 0.1f), Palette.Liner);
+        Solid(Mesh(scene, root, "Shelf Top", MeshKind.Box, new(0, 3.32f, midZ), new(InnerHalfWidth * 2f, 0.08f, depth - 0.1f), Palette.Liner), midZ);
+        Solid(Mesh(scene, root, "Shelf Middle", MeshKind.Box, new(0, 1.88f, midZ), new(InnerHalfWidth * 2f, 0.08f, depth - 0.1f), Palette.Liner), midZ);
         Mesh(scene, root, "Wall Top", MeshKind.Box, new(0, 4.04f, midZ), new(0.04f, 1.36f, depth - 0.1f), Palette.Liner);
         foreach (float x in new[] { -ColumnWallX, ColumnWallX })
         {
@@ -96,6 +96,24 @@ internal static class FridgeModel
         return box;
     }
 
+    /// <summary>
+    /// A shelf between rows stops a press that has passed an open cover from going on into the compartment below:
+    /// the camera looks down, so such a ray runs on through the shelf to the top row of places under it. (The walls
+    /// between columns lie almost along the rays and need no collider; each one costs every physics step.) It
+    /// takes presses only behind the covers, so a press on a seam goes to a cover.
+    /// </summary>
+    private const float ShelfSetBack = 0.2f;
+
+    private static void Solid(SceneObject part, float midZ)
+    {
+        // set back from the shelf's front edge, so the top row below keeps the face it shows under the edge;
+        // no deeper, or rays through an open compartment's floor reach the row below (the shut-cover scan
+        // finds them from a set-back of about 0.28)
+        var size = part.GetComponent<MeshRenderer>()!.Size;
+        float front = midZ + size.Z * 0.5f - ShelfSetBack, back = Back + 0.05f;
+        Collider(part, new(size.X, size.Y, front - back), new(0, 0, (front + back) * 0.5f - midZ));
+    }
+
     private static SceneObject BuildDoor(Scene scene, SceneObject root, string name, float centreY, float height, float handleLength)
     {
         float width = HalfWidth * 2f;
@@ -110,8 +128,11 @@ internal static class FridgeModel
         var opening = Compartments[index];
         float w = opening.XMax - opening.XMin - 0.03f;
         float h = opening.YMax - opening.YMin - 0.03f;
-        var cover = Mesh(scene, root, opening.Name, MeshKind.RoundedBox, new(opening.XMin + 0.015f, (opening.YMin + opening.YMax) * 0.5f, CoverZ), new(w, h, 0.05f), Palette.Cover, new(w * 0.5f, 0, 0));
-        Collider(cover, new(w, h, 0.05f), new(w * 0.5f, 0, 0));
+        var hinge = new Vector3(opening.XMin + 0.015f, (opening.YMin + opening.YMax) * 0.5f, CoverZ);
+        var cover = Mesh(scene, root, opening.Name, MeshKind.RoundedBox, hinge, new(w, h, 0.05f), Palette.Cover, new(w * 0.5f, 0, 0));
+        // shut, it takes every press aimed into its opening, the seams around it included (see PressArea)
+        var (xMin, xMax, yMin, yMax) = PressArea(opening);
+        Collider(cover, new(xMax - xMin, yMax - yMin, 0.05f), new((xMin + xMax) * 0.5f - hinge.X, (yMin + yMax) * 0.5f - hinge.Y, 0));
         cover.Layer = BoxLayer;
         Mesh(scene, cover, opening.Name + " Pull", MeshKind.Capsule, new(w - 0.1f, 0, 0.05f), new(0.06f, Math.Min(0.5f, h * 0.4f), 0.06f), Palette.Handle);
         if (interactive)

@@ -19,83 +19,7 @@ public sealed class KeyboardFocusTests
         "Basket coke", "Basket energydrink", "Basket cococream", "Basket icecream", "Basket sandwich", "Basket strawbery",
     };
 
-    private sealed class Rig
-    {
-        public Rig(GameHarness? game = null)
-        {
-            G = game ?? new GameHarness();
-            // the runner's own focus, around the script as it is around the window's devices
-            Focus = G.Scenes.Runner.Focus;
-        }
-
-        public GameHarness G { get; }
-
-        public KeyboardFocus Focus { get; }
-
-        public string? Current => Focus.Current?.Object.Name;
-
-        public void Tap(Key key, bool shift = false)
-        {
-            if (shift)
-            {
-                G.Scenes.Input.Hold(Key.Shift);
-            }
-            G.Scenes.Input.Hold(key);
-            G.Frame();
-            G.Scenes.Input.Lift(key);
-            G.Scenes.Input.Lift(Key.Shift);
-            G.Frame();
-        }
-
-        /// <summary>Tabs once round the whole order and returns the names visited, the first again at the end.</summary>
-        public List<string> TabRound()
-        {
-            Tap(Key.Tab);
-            var seen = new List<string> { Current! };
-            for (int i = 0; i < 100; i++)
-            {
-                Tap(Key.Tab);
-                seen.Add(Current!);
-                if (Current == seen[0])
-                {
-                    return seen;
-                }
-            }
-            throw new InvalidOperationException("the order never came round: " + string.Join(", ", seen));
-        }
-
-        /// <summary>Moves the focus to the named thing with Tab.</summary>
-        public void FocusOn(string name)
-        {
-            for (int i = 0; Current != name; i++)
-            {
-                Assert.True(i < 100, $"'{name}' is not in the focus order: {string.Join(", ", Names())}");
-                Tap(Key.Tab);
-            }
-        }
-
-        /// <summary>Moves the focus to the named thing with Tab and presses Enter.</summary>
-        public void Press(string name)
-        {
-            FocusOn(name);
-            Tap(Key.Enter);
-            // the focus reads what can be pressed at the start of a frame, before the release's click: one
-            // more frame shows what the press did
-            G.Frame();
-        }
-
-        public List<string> Names()
-        {
-            var list = new List<string>();
-            foreach (var p in Focus.Targets)
-            {
-                list.Add(p.Object.Name);
-            }
-            return list;
-        }
-    }
-
-    private static void AssertRound(Rig r, IEnumerable<string> wanted, string state)
+    private static void AssertRound(FocusRig r, IEnumerable<string> wanted, string state)
     {
         var seen = r.TabRound();
         Assert.True(seen[0] == seen[^1], state);
@@ -108,7 +32,7 @@ public sealed class KeyboardFocusTests
     [Fact]
     public void Tab_visits_exactly_what_can_be_pressed_in_each_state()
     {
-        var r = new Rig();
+        var r = new FocusRig();
         AssertRound(r, new[] { "PlayBtn", "PolicyBtn", "MoreGameBtn", "SettingsBtn" }, "menu");
         // the quit question takes the focus at "Stay": Enter right after Esc keeps the game
         r.Tap(Key.Escape);
@@ -169,7 +93,7 @@ public sealed class KeyboardFocusTests
     [InlineData(40, "LevelFail", new[] { "RetryBtn", "NextBtn" })]
     public void While_the_level_check_runs_and_its_result_shows_only_the_panels_buttons_take_the_focus(int accuracy, string panel, string[] buttons)
     {
-        var r = new Rig(LevelCheckTests.PressNextAt(accuracy));
+        var r = new FocusRig(LevelCheckTests.PressNextAt(accuracy));
         r.G.Advance(4.2);
         // the accuracy panel covers the head-up display, the pause button too: nothing to press (Esc still pauses)
         r.Tap(Key.Tab);
@@ -184,7 +108,7 @@ public sealed class KeyboardFocusTests
     [Fact]
     public void A_shown_focus_allocates_nothing_per_frame()
     {
-        var r = new Rig();
+        var r = new FocusRig();
         r.G.Play();
         r.Press("Main Door");
         r.G.Advance(AutoPlayer.SwingSeconds);
@@ -223,7 +147,7 @@ public sealed class KeyboardFocusTests
     [Fact]
     public void The_first_key_only_shows_the_focus_the_mouse_hides_it_and_shift_tab_goes_back()
     {
-        var r = new Rig();
+        var r = new FocusRig();
         Assert.Null(r.Focus.Current);
         r.Tap(Key.Down);
         Assert.Equal("PlayBtn", r.Current);
@@ -243,7 +167,7 @@ public sealed class KeyboardFocusTests
     [Fact]
     public void A_panel_opened_through_the_focus_takes_it_at_its_first_button_and_a_stowed_place_hands_it_to_a_neighbour()
     {
-        var r = new Rig();
+        var r = new FocusRig();
         r.G.Play();
         r.Press("PauseBtn");
         Assert.True(r.G.Engine.Paused);
@@ -271,7 +195,7 @@ public sealed class KeyboardFocusTests
     [Fact]
     public void Arrows_move_to_the_nearest_thing_that_way()
     {
-        var r = new Rig();
+        var r = new FocusRig();
         r.G.Play();
         r.Tap(Key.Tab);
         r.Press("Basket sandwich");
