@@ -91,7 +91,12 @@ public sealed class PublishedBuildTests
     private static (PlayerProcess Run, TempFolder Dir) RunJit(IReadOnlyList<string> args)
     {
         var dir = new TempFolder();
-        return (PlayerProcess.Run(dir.Path, args), dir);
+        // NOTE: the ahead-of-time build targets the baseline x64 instruction set, while the JIT takes AVX where the
+        // machine has it, and the library's vector and matrix maths rounds its last bit differently there: a label
+        // that moves with a basket then lands a hair apart and a few of its pixels differ. Kept to the same
+        // instructions, the two builds must draw the same pixels.
+        var sameInstructions = new Dictionary<string, string?> { ["DOTNET_EnableAVX"] = "0" };
+        return (PlayerProcess.Run(dir.Path, args, sameInstructions), dir);
     }
 
     private static (PlayerProcess Run, TempFolder Dir) RunPublished(IReadOnlyList<string> args)
