@@ -43,6 +43,7 @@ public static class HeadlessPlayer
 
         wall.Restart();
         session.Start();
+        session.Stop.BeginFrames();
         int quits = 0;
         while (limit is not { } n || runner.Frames < n)
         {
