@@ -76,6 +76,7 @@ public static class WindowPlayer
             var drawing = new WindowDrawing(scene, ui, new FocusRing(runner.Focus), overlay, new DebugView(font), motion);
             var sounds = soundsPending.GetAwaiter().GetResult();
             session.Start();
+            session.Stop.BeginFrames();
             Loop(session, runner, options, motion, drawing, audio, sounds);
         }
         finally

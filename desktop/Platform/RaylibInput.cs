@@ -54,6 +54,17 @@ public sealed class RaylibInput : IInputSource
                 state.SetKey(s_keys[i].To, true);
             }
         }
+        // a key tapped and let go between two frames is only in raylib's queue: held for this one frame
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            for (int i = 0; i < s_keys.Length; i++)
+            {
+                if ((int)s_keys[i].From == code)
+                {
+                    state.SetKey(s_keys[i].To, true);
+                }
+            }
+        }
         if (Raylib.IsGamepadAvailable(Pad))
         {
             for (int i = 0; i < s_pad.Length; i++)

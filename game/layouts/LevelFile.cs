@@ -79,6 +79,7 @@ public static class LevelFile
         var declared = new bool[GoodsKinds.Count];
         var places = new List<LevelPlace>();
         CompartmentGrid? section = null;
+        var sections = new List<CompartmentGrid>();
         int row = 0;
         string[] lines = text.Replace("\r\n", "\n").Split('\n');
         for (int n = 1; n <= lines.Length; n++)
@@ -101,7 +102,14 @@ public static class LevelFile
                     throw new LevelFormatException(file, n, $"a section header needs a closing ']': '{line}'");
                 }
                 string name = line[1..^1].Trim();
-                section = FindGrid(grids, name) ?? throw new LevelFormatException(file, n, $"unknown compartment '{name}' (known: {Names(grids)})");
+                var found = FindGrid(grids, name) ?? throw new LevelFormatException(file, n, $"unknown compartment '{name}' (known: {Names(grids)})");
+                // a second [name] would merge its places into the first one's rows
+                if (sections.Contains(found))
+                {
+                    throw new LevelFormatException(file, n, $"[{found.Name}] is given twice");
+                }
+                sections.Add(found);
+                section = found;
                 row = 0;
                 continue;
             }

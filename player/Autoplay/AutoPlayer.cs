@@ -31,7 +31,11 @@ public sealed class AutoPlayer : IInputSource
     /// <summary>Time for the door or a cover to swing out of the way (or back) after its press.</summary>
     public const double SwingSeconds = 1.0;
 
+    /// <summary>How long a target may stay off the screen (a window made too small) before the player gives up.</summary>
+    public const double OffScreenSeconds = 10.0;
+
     private const double SettleSeconds = 0.1;
+    private const double OffScreenRetrySeconds = 0.25;
     private const double PanelButtonSeconds = 5.0;
 
     private readonly GameEngine _engine;
@@ -51,6 +55,7 @@ public sealed class AutoPlayer : IInputSource
     private bool _looked;
     private bool _finishing;
     private int _pass;
+    private double? _offScreenSince;
 
     /// <param name="attempts">Result panels to play through before <see cref="Done"/>.</param>
     /// <param name="targets">Accuracy at which an attempt stops stowing, used in turn per attempt; none means 100.</param>
@@ -416,9 +421,18 @@ public sealed class AutoPlayer : IInputSource
         }
         if (ScreenPoint(obj) is not { } point)
         {
-            Fail($"'{obj.Name}' is not on the screen");
+            // a window made small for a moment: wait for the target to come back, then give up in one line
+            _offScreenSince ??= now;
+            if (now - _offScreenSince.Value >= OffScreenSeconds)
+            {
+                Fail(string.Create(CultureInfo.InvariantCulture,
+                    $"the window is too small: '{obj.Name}' stayed off the screen ({_engine.Screen.Width}x{_engine.Screen.Height}) for {OffScreenSeconds:F0} s"));
+                return false;
+            }
+            _waitUntil = now + OffScreenRetrySeconds;
             return false;
         }
+        _offScreenSince = null;
         if (InputMode != AutoPlayInput.Pointer)
         {
             _focusPress.Begin(obj, wait);

@@ -19,6 +19,8 @@ public static class PlayerProgram
     /// </summary>
     public static int Run(string[] args, Action<GameEngine, GameSettings> registerScenes, WindowRun? window, TextWriter output, TextWriter errors)
     {
+        // first of all, so that a signal at any later stage ends the run with its status and a line
+        using var stop = StopSignals.Listen(errors);
         PlayerOptions options;
         try
         {
@@ -43,13 +45,14 @@ public static class PlayerProgram
             }
             return 0;
         }
-        using var stop = StopSignals.Listen();
         try
         {
             if (options.Headless)
             {
-                using var session = GameSession.Create(options, Environment.GetEnvironmentVariable, registerScenes, output, errors, stop);
-                HeadlessPlayer.Run(session, options);
+                using (var session = GameSession.Create(options, Environment.GetEnvironmentVariable, registerScenes, output, errors, stop))
+                {
+                    HeadlessPlayer.Run(session, options);
+                }
             }
             else if (window is not null)
             {
@@ -59,11 +62,14 @@ public static class PlayerProgram
             {
                 throw new PlayerFailure("this build has no window; run it with --headless");
             }
+            // the session is saved and closed by now: a signal from here on ends the process at once
+            stop.Finish();
             return stop.Requested ? stop.ExitStatus : 0;
         }
         catch (PlayerFailure e)
         {
             Say(errors, $"{Name}: {e.Message}{Environment.NewLine}");
+            stop.Finish();
             return ExitFailure;
         }
     }

@@ -5,7 +5,7 @@ public static class PreferencePaths
 {
     public const string RelativePath = "fridge-stocker/prefs.json";
 
-    /// <summary>$XDG_CONFIG_HOME (when absolute, as the XDG rules require), else $HOME/.config, then fridge-stocker/prefs.json.</summary>
+    /// <summary>$XDG_CONFIG_HOME (when absolute, as the XDG rules require), else $HOME/.config, then fridge-stocker/prefs.json; a relative HOME is refused.</summary>
     public static string Default(Func<string, string?> getEnvironment)
     {
         string? config = getEnvironment("XDG_CONFIG_HOME");
@@ -15,6 +15,11 @@ public static class PreferencePaths
             if (string.IsNullOrEmpty(home))
             {
                 home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            }
+            else if (!Path.IsPathRooted(home))
+            {
+                // the file would land wherever the player happens to be started
+                throw new PlayerFailure($"HOME is not an absolute path ('{home}'); set it to one, or name the preference file with --prefs");
             }
             config = Path.Combine(home, ".config");
         }

@@ -7,14 +7,17 @@ namespace FridgeStocker.Player;
 /// Random input from a seed, as a clumsy player (or a cat on the keyboard) gives it: presses, releases and
 /// drags of the pointer with its touch, stray releases, extra touches in any phase, and arrow and other keys
 /// held at random. Points fall anywhere on the screen and a little beyond its edges; more than half of them aim near
-/// something that takes a press (a collider's centre or a control), so the run gets deep into the game.
-/// The same seed and screen give the same input.
+/// something that takes a press (a collider's centre or a control). Seven presses in ten ask the steering first
+/// (<see cref="FuzzSteering"/>): a clean tap on what moves play on, so the run reaches the result panels, the
+/// next levels, retries, the pause and settings panels and the host's pages. The same seed and screen give the
+/// same input.
 /// </summary>
 public sealed class InputFuzzer : IInputSource
 {
     private const float Margin = 8f;
     private const float Jitter = 6f;
     private const int MaxExtraTouches = 3;
+    private const double SteeredShare = 0.7;
 
     private static readonly Key[] s_keys = Enum.GetValues<Key>();
 
@@ -26,13 +29,26 @@ public sealed class InputFuzzer : IInputSource
     private Vector2 _pointer;
     private Vector2 _lastTouch;
     private bool _down;
+    private bool _tap;
+    private readonly FuzzSteering _steering;
     private readonly bool[] _held = new bool[s_keys.Length];
 
     public InputFuzzer(GameEngine engine, int seed)
     {
         _engine = engine;
         _random = new SharedRandom(seed);
+        _steering = new FuzzSteering(engine, _random);
     }
+
+    /// <summary>The desktop host, whose privacy page the steering closes with its button; none in the test kit.</summary>
+    public DesktopHost? Host
+    {
+        get => _steering.Host;
+        set => _steering.Host = value;
+    }
+
+    /// <summary>Presses aimed at what moves play on (part of <see cref="Presses"/>).</summary>
+    public long SteeredPresses => _steering.Presses;
 
     public long Presses { get; private set; }
 
@@ -67,7 +83,10 @@ public sealed class InputFuzzer : IInputSource
         {
             if (roll < 0.2)
             {
-                _pointer = PickPoint();
+                var steered = _random.NextDouble() < SteeredShare ? _steering.Next() : null;
+                _pointer = steered ?? PickPoint();
+                // a steered press is a clean tap, lifted on the next frame where it went down
+                _tap = steered is not null;
                 _down = pressed = true;
                 Presses++;
             }
@@ -81,8 +100,9 @@ public sealed class InputFuzzer : IInputSource
                 released = true;
             }
         }
-        else if (roll < 0.4)
+        else if (_tap || roll < 0.4)
         {
+            _tap = false;
             _down = false;
             released = true;
             Releases++;

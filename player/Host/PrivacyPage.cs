@@ -25,7 +25,26 @@ public sealed record PrivacyPage(string Chinese, string English)
         {
             throw new PlayerFailure($"cannot read the privacy text {path}: {e.Message}");
         }
-        return Parse(text);
+        return Parse(text).Check(path, text);
+    }
+
+    /// <summary>This page, when both sections have text and the file is text; else the one line that says how it is damaged.</summary>
+    private PrivacyPage Check(string path, string text)
+    {
+        string? damage = null;
+        for (int i = 0; i < text.Length && damage is null; i++)
+        {
+            char c = text[i];
+            // bytes that are no UTF-8 come out as U+FFFD; control characters are no text either
+            if (c == '\uFFFD' || (char.IsControl(c) && c is not ('\n' or '\r' or '\t')))
+            {
+                damage = "it is not UTF-8 text";
+            }
+        }
+        damage ??= Chinese.Length == 0 ? "its [zh] section is missing or empty"
+            : English.Length == 0 ? "its [en] section is missing or empty"
+            : null;
+        return damage is null ? this : throw new PlayerFailure($"the privacy text {path} is damaged: {damage}; reinstall the game");
     }
 
     public static PrivacyPage Parse(string text)

@@ -75,7 +75,7 @@ public sealed class GameRunner
         }
         else if (options.Fuzz is not null)
         {
-            driver = new InputFuzzer(session.Engine, session.Seed);
+            driver = new InputFuzzer(session.Engine, session.Seed) { Host = session.Host };
         }
         return new GameRunner(session.Engine, session.Host, device, driver);
     }

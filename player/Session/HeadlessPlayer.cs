@@ -38,11 +38,12 @@ public static class HeadlessPlayer
         }
         else if (fuzzer is not null)
         {
-            rules = new GameInvariants(engine);
+            rules = new GameInvariants(engine, session.Host);
         }
 
         wall.Restart();
         session.Start();
+        session.Stop.BeginFrames();
         int quits = 0;
         while (limit is not { } n || runner.Frames < n)
         {
@@ -89,7 +90,10 @@ public static class HeadlessPlayer
         {
             engine.Log.Info($"Fuzz: seed {session.Seed}, {time}, every rule held; {fuzzer.Presses} presses, {runner.Focus.Presses} through the focus, {fuzzer.DragFrames} drag frames, "
                 + $"{rules.Stows} goods stowed, {rules.ResultPanels} result panels, level number up to {rules.HighestLevel}, "
-                + $"accuracy up to {rules.HighestAccuracy}, up to {rules.MostOpen} compartments open, {engine.Scenes.SceneLoadCount} scene loads, {rules.PausedFrames} paused frames, {quits} quits asked for");
+                + $"accuracy up to {rules.HighestAccuracy}, up to {rules.MostOpen} compartments open, {engine.Scenes.SceneLoadCount} scene loads, {rules.PausedFrames} paused frames, {quits} quits asked for; "
+                + $"{fuzzer.SteeredPresses} presses steered, {rules.Completed} complete and {rules.Failed} failed results at accuracy {rules.LowestResultAccuracy} to {rules.HighestResultAccuracy}, "
+                + $"{rules.Advances} levels advanced, {rules.Retries} retries, {rules.PausePanels} pause, {rules.SettingsPanels} settings and {rules.QuitPanels} quit panels, "
+                + $"{rules.PrivacyPages} privacy pages, {rules.Adverts} adverts");
         }
         if (session.Stop.Requested)
         {

@@ -92,4 +92,35 @@ public sealed class DamagedAssetTests
         Assert.StartsWith(line, run.StderrLines[0]);
         Assert.EndsWith("it is a FIFO, not a regular file", run.StderrLines[0]);
     }
+
+    [Theory]
+    [InlineData("", "its [zh] section is missing or empty")]
+    [InlineData("[zh]\n隐私政策\n[en]\n\n", "its [en] section is missing or empty")]
+    [InlineData("[zh]\n\u0001\u0002\n[en]\nPrivacy policy\n", "it is not UTF-8 text")]
+    public void A_damaged_privacy_text_is_one_line_and_exit_1(string text, string says)
+    {
+        using var dir = new TempFolder();
+        string player = PlayerProcess.CopyPlayer(dir.Path);
+        string path = Path.Combine(dir.Path, PrivacyPage.File);
+        File.WriteAllText(path, text);
+
+        // once, an empty or garbled page was shown without a word
+        var run = PlayerProcess.Run(dir.Path, new[] { "--headless", "--frames", "2", "--prefs", dir.File("prefs.json") }, player: player);
+
+        Assert.True(run.ExitCode == PlayerProgram.ExitFailure, run.ToString());
+        Assert.Equal(new[] { $"FridgeStocker: the privacy text {path} is damaged: {says}; reinstall the game" }, run.StderrLines);
+    }
+
+    [Fact]
+    public void Privacy_text_that_is_not_utf8_is_damaged()
+    {
+        using var dir = new TempFolder();
+        string path = Path.Combine(dir.Path, PrivacyPage.File);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, new byte[] { (byte)'[', (byte)'z', (byte)'h', (byte)']', 10, 0xC3, 0x28, 10, (byte)'[', (byte)'e', (byte)'n', (byte)']', 10, (byte)'x', 10 });
+
+        var e = Assert.Throws<PlayerFailure>(() => PrivacyPage.Load(dir.Path));
+
+        Assert.EndsWith("is damaged: it is not UTF-8 text; reinstall the game", e.Message);
+    }
 }

@@ -65,6 +65,14 @@ public sealed class PlayerProcess
         return Wait(StartInfo(workDir, "/bin/sh", all, environment), args, null);
     }
 
+    /// <summary>Starts the player from a shell line as <see cref="RunInShell"/> does (the shell execs it, so its id is the player's); the caller ends it.</summary>
+    public static Process StartInShell(string workDir, string before, string redirections, IReadOnlyList<string> args)
+    {
+        var all = new List<string> { "-c", $"{before}\nexec \"$0\" \"$@\" {redirections}", DotnetHost(), PlayerPath };
+        all.AddRange(args);
+        return Process.Start(StartInfo(workDir, "/bin/sh", all, null)) ?? throw new InvalidOperationException("could not start the player");
+    }
+
     private static PlayerProcess Wait(ProcessStartInfo info, IReadOnlyList<string> args, TimeSpan? timeout)
     {
         using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start the player");

@@ -94,6 +94,44 @@ public sealed class AutoplayTests
         Assert.Equal(PlayOnce(), PlayOnce());
     }
 
+    /// <summary>The camera turned away stands for a window made too small: every target of the attempt lies off the screen.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_target_off_the_screen_is_waited_for_then_given_up_in_one_line(bool comesBack)
+    {
+        var game = new GameHarness();
+        var auto = new AutoPlayer(game.Engine, 1);
+        game.Scenes.Drive(auto);
+        for (int f = 0; f < MaxFrames && GameView.Attempt(game.Engine) is null; f++)
+        {
+            game.Frame();
+        }
+        var eye = game.Engine.MainCamera!.Owner;
+        var at = eye.Position;
+        eye.Position = at + new System.Numerics.Vector3(60f, 0f, 0f);
+
+        game.Scenes.Advance(AutoPlayer.OffScreenSeconds - 1);
+        // once it gave up at once: "'door1' is not on the screen"
+        Assert.Null(auto.Failure);
+
+        if (comesBack)
+        {
+            eye.Position = at;
+            Run(game, auto);
+            Assert.True(auto.Done, auto.Failure ?? "not done");
+            Assert.Equal(1, auto.Completed);
+            Assert.Empty(game.Errors);
+        }
+        else
+        {
+            game.Scenes.Advance(2);
+            Assert.StartsWith("Autoplay: stuck in attempt 1 (level 1): the window is too small: '", auto.Failure);
+            Assert.EndsWith("' stayed off the screen (1280x720) for 10 s", auto.Failure);
+            Assert.Equal(new[] { auto.Failure! }, game.Errors);
+        }
+    }
+
     [Fact]
     public void With_nothing_to_press_it_gives_up_after_a_minute_of_game_time_with_an_error_line()
     {

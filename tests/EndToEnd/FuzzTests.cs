@@ -32,6 +32,25 @@ public sealed class FuzzTests
     }
 
     [Fact]
+    public void Steered_input_reaches_both_results_the_next_levels_and_the_option_panels()
+    {
+        var game = new GameHarness(seed: 5);
+        var fuzzer = new InputFuzzer(game.Engine, 5);
+        game.Scenes.Drive(fuzzer);
+        var rules = new GameInvariants(game.Engine);
+        int f = 0;
+        for (; f < 200_000 && !(rules.Completed > 0 && rules.Failed > 0 && rules.Retries > 0 && rules.Advances > 1 && rules.SettingsPanels > 0); f++)
+        {
+            game.Frame();
+            string? broken = rules.Check();
+            Assert.True(broken is null, $"frame {f}: {broken}");
+        }
+        Assert.True(f < 200_000,
+            $"after {f} frames: {rules.Completed} complete, {rules.Failed} failed, {rules.Retries} retries, {rules.Advances} advances, {rules.SettingsPanels} settings panels");
+        Assert.True(rules.PausePanels > 0 && fuzzer.SteeredPresses > 0 && rules.HighestLevel > 2);
+    }
+
+    [Fact]
     public void The_same_seed_gives_the_same_run()
     {
         static (string, long, long, int) RunOnce()

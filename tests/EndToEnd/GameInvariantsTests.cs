@@ -29,6 +29,31 @@ public sealed class GameInvariantsTests
         { "an error line", static g => g.Engine.Log.Error("boom"), "an error line was written: boom" },
         { "level index past 2", static g => g.Prefs.SetInt("LevelNumber", 3), "the stored level index is 3" },
         { "level number going back", static g => g.Prefs.SetInt("LevelNum", 0), "the stored level number went back from 1 to 0" },
+        { "level number skipping one", static g => g.Prefs.SetInt("LevelNum", 3), "the stored level number jumped from 1 to 3" },
+        {
+            "both result panels",
+            static _ =>
+            {
+                UIManager._UIManager.AccuracyValue = 60;
+                UIManager._UIManager.AccuracyPanel.SetActive(true);
+                UIManager._UIManager.LevelComp.SetActive(true);
+                UIManager._UIManager.LevelFail.SetActive(true);
+            },
+            "both result panels are up at accuracy 60"
+        },
+        { "result panel alone", static _ => UIManager._UIManager.LevelFail.SetActive(true), "the level-failed panel is up without the accuracy panel" },
+        {
+            "complete below 50",
+            static _ =>
+            {
+                UIManager._UIManager.AccuracyValue = 40;
+                UIManager._UIManager.AccuracyPanel.SetActive(true);
+                UIManager._UIManager.LevelComp.SetActive(true);
+            },
+            "the level-complete panel is up at accuracy 40"
+        },
+        { "pause panel running", static g => g.Engine.Find("PausePanel", includeInactive: true)!.SetActive(true), "the pause panel is up but the game is not paused" },
+        { "settings over play", static g => g.Engine.Find("SettingsPanel", includeInactive: true)!.SetActive(true), "the game's settings panel is up without the pause panel" },
     };
 
     [Theory]
@@ -47,6 +72,20 @@ public sealed class GameInvariantsTests
     }
 
     [Fact]
+    public void Accuracy_falling_in_an_attempt_is_named()
+    {
+        var game = new GameHarness().Play();
+        game.Frame();
+        var rules = new GameInvariants(game.Engine);
+        UIManager._UIManager.AccuracyValue = 30;
+        Assert.Null(rules.Check());
+
+        UIManager._UIManager.AccuracyValue = 20;
+
+        Assert.Contains("the accuracy fell from 30 to 20 in one attempt", rules.Check());
+    }
+
+    [Fact]
     public void A_played_attempt_keeps_every_rule_and_is_tallied()
     {
         var game = new GameHarness();
@@ -60,6 +99,8 @@ public sealed class GameInvariantsTests
         }
         Assert.True(auto.Done, auto.Failure ?? "not done");
         Assert.Equal(1, rules.ResultPanels);
+        Assert.Equal((1, 0, 1, 0), (rules.Completed, rules.Failed, rules.Advances, rules.Retries));
+        Assert.Equal((100, 100), (rules.LowestResultAccuracy, rules.HighestResultAccuracy));
         Assert.Equal(100, rules.HighestAccuracy);
         Assert.Equal(1, rules.MostOpen);
         Assert.Equal(2, rules.HighestLevel);

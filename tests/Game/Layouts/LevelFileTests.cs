@@ -38,6 +38,7 @@ public sealed class LevelFileTests
     [InlineData("a kind overlapping itself", "[box]\nck+ ck .\n", "line 8: two coke places overlap")]
     [InlineData("more goods than places", "[box]\nck . .\n", "the coke basket holds 2 goods but the fridge has only 1 places")]
     [InlineData("a stray line", "hello\n", "line 7: expected 'basket KIND COUNT'")]
+    [InlineData("a compartment given twice", "[box]\nck . .\n[box]\n. ck .\n", "line 9: [box] is given twice")]
     public void A_broken_file_names_the_file_and_the_entry(string why, string body, string expected)
     {
         var e = Assert.Throws<LevelFormatException>(() => LevelFile.Parse("bad.txt", Baskets + body, s_grids));

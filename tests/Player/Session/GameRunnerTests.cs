@@ -18,7 +18,7 @@ public sealed class GameRunnerTests
     public void A_headless_fuzz_run_sends_no_input_past_the_privacy_page(int seed)
     {
         using var folder = new TempFolder();
-        var options = new PlayerOptions { Headless = true, Fuzz = 4_000, Seed = seed, Language = Language.English, PrefsPath = folder.File("prefs.json") };
+        var options = new PlayerOptions { Headless = true, Fuzz = 200_000, Seed = seed, Language = Language.English, PrefsPath = folder.File("prefs.json") };
         using var session = GameSession.Create(options, _ => null, ShippedGame.Register);
         var runner = GameRunner.For(session, options, session.Engine.InputSource, static () => 0);
         var fuzzer = runner.Fuzzer!;
@@ -27,7 +27,8 @@ public sealed class GameRunnerTests
         int heldFrames = 0, opened = 0;
         long pressesHeldBack = 0;
         bool wasUp = false;
-        for (int f = 1; f <= options.Fuzz; f++)
+        // until the page has come up a few times (the steering sends the fuzzer back to the menu now and then)
+        for (int f = 1; f <= options.Fuzz && opened < 3; f++)
         {
             bool up = session.Host.Overlay == HostOverlay.Privacy;
             long presses = fuzzer.Presses;
