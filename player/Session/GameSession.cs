@@ -53,12 +53,15 @@ public sealed class GameSession : IDisposable
     public static GameSession Create(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes,
         TextWriter? output = null, TextWriter? errors = null, StopSignals? stop = null)
     {
-        var console = new ConsoleLogSink(output ?? TextWriter.Null, errors ?? TextWriter.Null);
-        var fileLog = options.LogPath is { } logPath ? FileLogSink.Open(logPath, errors ?? TextWriter.Null) : null;
+        var console = new ConsoleLogSink(output ?? TextWriter.Null, errors ?? TextWriter.Null, options.Verbose);
+        string? logWarning = null;
+        var fileLog = options.LogPath is { } logPath ? FileLogSink.Open(logPath, errors ?? TextWriter.Null)
+            : options.KeptLogFolder is { } folder ? KeptLogs.Open(folder, errors ?? TextWriter.Null, out logWarning)
+            : null;
         IDisposable? prefsLock = null;
         try
         {
-            var session = Build(options, getEnvironment, registerScenes, console, fileLog, ref prefsLock);
+            var session = Build(options, getEnvironment, registerScenes, console, fileLog, logWarning, ref prefsLock);
             session.Stop = stop ?? new StopSignals();
             return session;
         }
@@ -80,7 +83,7 @@ public sealed class GameSession : IDisposable
     }
 
     private static GameSession Build(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes,
-        ConsoleLogSink console, FileLogSink? fileLog, ref IDisposable? prefsLock)
+        ConsoleLogSink console, FileLogSink? fileLog, string? logWarning, ref IDisposable? prefsLock)
     {
         // the preference file may warn while it loads, before the engine (and its log) exists
         var prefsLog = new DebugLog();
@@ -88,6 +91,10 @@ public sealed class GameSession : IDisposable
         if (fileLog is not null)
         {
             prefsLog.AddSink(fileLog);
+        }
+        if (logWarning is not null)
+        {
+            prefsLog.Warning(logWarning);
         }
         string prefsPath = Path.GetFullPath(options.PrefsPath ?? PreferencePaths.Default(getEnvironment));
         // written at the end of each frame, so all that one button press stores lands on disk together

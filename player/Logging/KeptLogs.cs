@@ -1,0 +1,69 @@
+using FridgeStocker.Engine;
+
+namespace FridgeStocker.Player;
+
+/// <summary>
+/// The logs of the last few runs in the log folder: fridge-stocker.log is this run's, fridge-stocker.1.log the
+/// one before, and so on; each stops at <see cref="MaxBytes"/>. Keeping them is a help, never a condition of
+/// play: a folder that cannot be written, or a link or other non-regular file at the log's name, is one
+/// warning and the run goes on without it.
+/// </summary>
+public static class KeptLogs
+{
+    public const int Keep = 5;
+
+    /// <summary>Ample for a long session's debug lines, small enough that five never matter on a disk.</summary>
+    public const long MaxBytes = 1 << 20;
+
+    public const string CurrentName = "fridge-stocker.log";
+
+    /// <summary>The file name of the log <paramref name="age"/> runs back (0 is this run's).</summary>
+    public static string FileName(int age) => age == 0 ? CurrentName : $"fridge-stocker.{age}.log";
+
+    /// <summary>Moves the older logs back one place and opens this run's; null with a <paramref name="warning"/> when it cannot.</summary>
+    public static FileLogSink? Open(string folder, TextWriter errors, out string? warning)
+    {
+        warning = null;
+        string current = Path.Combine(folder, CurrentName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            // a link is moved as a link by a rename, but the name itself is never opened through one
+            if (NotPlainFile(current) is { } kind)
+            {
+                warning = $"the log {current} is {kind}, not a regular file; it is left as it is and this run's log is not kept";
+                return null;
+            }
+            for (int age = Keep - 1; age >= 1; age--)
+            {
+                string from = Path.Combine(folder, FileName(age - 1));
+                if (Present(from))
+                {
+                    File.Move(from, Path.Combine(folder, FileName(age)), overwrite: true);
+                }
+            }
+            return FileLogSink.OpenNew(current, errors, MaxBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            warning = $"cannot keep this run's log in {folder} ({e.Message}); play goes on without it";
+            return null;
+        }
+    }
+
+    private static bool Present(string path)
+    {
+        var info = new FileInfo(path);
+        return info.Exists || info.LinkTarget is not null;
+    }
+
+    private static string? NotPlainFile(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is not null)
+        {
+            return "a symbolic link";
+        }
+        return BoundedFile.NotRegular(path);
+    }
+}
