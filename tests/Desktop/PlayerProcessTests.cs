@@ -31,6 +31,26 @@ public sealed class PlayerProcessTests
         Assert.Equal("", run.Stderr);
     }
 
+    [Fact]
+    public void Version_prints_the_version_the_build_sets_and_exits_0()
+    {
+        string? folder = PlayerProcess.PlayerDirectory;
+        while (folder is not null && !File.Exists(Path.Combine(folder, "Directory.Build.props")))
+        {
+            folder = Path.GetDirectoryName(folder);
+        }
+        Assert.NotNull(folder);
+        string props = File.ReadAllText(Path.Combine(folder, "Directory.Build.props"));
+        string version = System.Text.RegularExpressions.Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
+        Assert.NotEqual("", version);
+
+        using var dir = new TempFolder();
+        var run = PlayerProcess.Run(dir.Path, new[] { "--version" });
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal($"Fridge Stocker {version}\n", run.Stdout);
+        Assert.Equal("", run.Stderr);
+    }
+
     public static TheoryData<string[], Dictionary<string, string?>, string> RunTimeFailures => new()
     {
         { new[] { "--headless", "--frames", "1", "--log", "no/such/folder/run.log" }, new(), "cannot write the log file" },
