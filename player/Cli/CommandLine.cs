@@ -22,7 +22,7 @@ public static class CommandLine
         new("--version", null, "show the game's version and exit", static (o, _) => o with { ShowVersion = true }),
         new("--language", "zh|en", "interface language (default: from LC_ALL, LC_MESSAGES or LANG; zh* is Chinese, else English)",
             static (o, v) => o with { Language = ParseLanguage(v!) }),
-        new("--prefs", "PATH", "preference file (default: $XDG_CONFIG_HOME or ~/.config, then fridge-stocker/prefs.json)",
+        new("--prefs", "PATH", "preference file (default: $XDG_CONFIG_HOME or ~/.config, on Windows %APPDATA%, on macOS ~/Library/Application Support; then fridge-stocker/prefs.json)",
             static (o, v) => o with { PrefsPath = NonEmpty("--prefs", v!) }),
         new("--seed", "N", "seed of the shared random generator (default: from the clock, written to the log)",
             static (o, v) => o with { Seed = ParseInt("--seed", v!, int.MinValue) }),

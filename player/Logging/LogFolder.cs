@@ -5,14 +5,11 @@ public static class LogFolder
 {
     public const string Name = "fridge-stocker";
 
-    public static DesktopPlatform Current =>
-        OperatingSystem.IsWindows() ? DesktopPlatform.Windows : OperatingSystem.IsMacOS() ? DesktopPlatform.MacOS : DesktopPlatform.Linux;
-
     /// <summary>
     /// Linux: $XDG_STATE_HOME (when absolute) or ~/.local/state; Windows: the local application data;
     /// macOS: ~/Library/Logs; then fridge-stocker. Null when there is no home to put it in.
     /// </summary>
-    public static string? Default(Func<string, string?> getEnvironment) => For(Current, getEnvironment);
+    public static string? Default(Func<string, string?> getEnvironment) => For(Desktops.Current, getEnvironment);
 
     public static string? For(DesktopPlatform platform, Func<string, string?> getEnvironment)
     {

@@ -97,6 +97,10 @@ public sealed class GameSession : IDisposable
             prefsLog.Warning(logWarning);
         }
         string prefsPath = Path.GetFullPath(options.PrefsPath ?? PreferencePaths.Default(getEnvironment));
+        if (options.PrefsPath is null && PreferencePaths.OldFolder(Desktops.Current, getEnvironment) is { } oldFolder)
+        {
+            CopyFromOldFolder(Path.GetDirectoryName(prefsPath)!, oldFolder, prefsLog);
+        }
         // written at the end of each frame, so all that one button press stores lands on disk together
         var prefs = PreferenceFile.Open(prefsPath, prefsLog, out prefsLock);
         StoredProgress.Repair(prefs, prefsLog);
@@ -145,6 +149,23 @@ public sealed class GameSession : IDisposable
         // a log that took none of the start-up lines (such as one on a full disk) is a start-up failure
         fileLog?.Started();
         return new GameSession(engine, fileLog, prefsLock, settings, prefsPath, seed, host) { Privacy = privacy };
+    }
+
+    /// <summary>The files of earlier versions, kept where this desktop does not keep them, read once from there.</summary>
+    public static void CopyFromOldFolder(string folder, string oldFolder, DebugLog log)
+    {
+        try
+        {
+            var copied = PreferencePaths.CopyOnce(folder, oldFolder);
+            if (copied.Count > 0)
+            {
+                log.Info($"Preferences: {string.Join(", ", copied)} copied from {oldFolder} to {folder}, where this desktop keeps them; the old files stay");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Preferences: cannot copy the files of {oldFolder} to {folder} ({e.Message}); what did not come over starts afresh");
+        }
     }
 
     private static bool SameFile(string a, string b) =>
