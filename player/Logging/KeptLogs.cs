@@ -28,26 +28,50 @@ public static class KeptLogs
         try
         {
             Directory.CreateDirectory(folder);
-            // a link is moved as a link by a rename, but the name itself is never opened through one
-            if (NotPlainFile(current) is { } kind)
+            // two runs started together rotate the same folder: a log the other moved first is passed over, and
+            // a name the other took between the moves and the open is rotated once more
+            for (int attempt = 0; ; attempt++)
             {
-                warning = $"the log {current} is {kind}, not a regular file; it is left as it is and this run's log is not kept";
-                return null;
-            }
-            for (int age = Keep - 1; age >= 1; age--)
-            {
-                string from = Path.Combine(folder, FileName(age - 1));
-                if (Present(from))
+                // a link is moved as a link by a rename, but the name itself is never opened through one
+                if (NotPlainFile(current) is { } kind)
                 {
-                    File.Move(from, Path.Combine(folder, FileName(age)), overwrite: true);
+                    warning = $"the log {current} is {kind}, not a regular file; it is left as it is and this run's log is not kept";
+                    return null;
+                }
+                Rotate(folder);
+                try
+                {
+                    return FileLogSink.OpenNew(current, errors, MaxBytes);
+                }
+                catch (IOException) when (attempt < 2 && Present(current))
+                {
                 }
             }
-            return FileLogSink.OpenNew(current, errors, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             warning = $"cannot keep this run's log in {folder} ({e.Message}); play goes on without it";
             return null;
+        }
+    }
+
+    private static void Rotate(string folder)
+    {
+        for (int age = Keep - 1; age >= 1; age--)
+        {
+            string from = Path.Combine(folder, FileName(age - 1));
+            if (!Present(from))
+            {
+                continue;
+            }
+            try
+            {
+                File.Move(from, Path.Combine(folder, FileName(age)), overwrite: true);
+            }
+            catch (FileNotFoundException)
+            {
+                // another run moved it first
+            }
         }
     }
 
