@@ -8,6 +8,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // before anything touches the console: the Windows build is a GUI program
+        WindowsConsole.AttachToParent();
         // first of all: a closed stream's number would go to the next file opened
         var lost = StandardStreams.Prepare();
         var output = lost.Output ? TextWriter.Null : Console.Out;

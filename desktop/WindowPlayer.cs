@@ -60,6 +60,7 @@ public static class WindowPlayer
             // Esc belongs to the game (pause, the quit question); closing the window still quits at once
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
+            WindowIcon.Set(AppContext.BaseDirectory, engine.Log);
             engine.Log.Info($"Renderer: {GlInfo.Renderer()}, multisampling {(msaa ? "4x" : "off")}, quality {RenderQualities.Name(QualityOf(options, session.Settings.Player))}");
             using var font = GameFont.Upload(fontPending.GetAwaiter().GetResult(), engine.Log);
             // the first frame is all the scene's fade from the sky colour (see the loop), so the shaders compile

@@ -56,7 +56,11 @@ PY
   "$python" - "$out/NotoSansSC-Subset.otf" <<'PY'
 import sys
 from fontTools.ttLib import TTFont
-print(TTFont(sys.argv[1])["name"].getDebugName(0))
+# the font's name record drops the upstream notice's reserved name, which the OFL asks to keep with it
+notice = TTFont(sys.argv[1])["name"].getDebugName(0).rstrip(".")
+if "Reserved Font Name" not in notice:
+    notice += ", with Reserved Font Name 'Source'"
+print(notice + ".")
 print()
 print("This font is a subset of Noto Sans CJK SC (Debian package fonts-noto-cjk), cut down to the characters")
 print("Fridge Stocker shows by tools/make-font-subset.sh. It is licensed under the SIL Open Font License 1.1:")

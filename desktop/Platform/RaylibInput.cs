@@ -47,6 +47,7 @@ public sealed class RaylibInput : IInputSource
     {
         state.BeginFrame();
         state.ClearKeys();
+        state.WindowFocused = Raylib.IsWindowFocused();
         for (int i = 0; i < s_keys.Length; i++)
         {
             if (Raylib.IsKeyDown(s_keys[i].From))

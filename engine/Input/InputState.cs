@@ -26,6 +26,9 @@ public sealed class InputState
 
     public int TouchCount { get; private set; }
 
+    /// <summary>The window has the desktop's focus (always, where there is no window).</summary>
+    public bool WindowFocused { get; set; } = true;
+
     public bool IsKeyHeld(Key key) => (_keys & (1UL << (int)key)) != 0;
 
     /// <summary>The key went down this frame: held now, not held in the frame before.</summary>

@@ -19,6 +19,9 @@ public sealed class ScriptedInput : IInputSource
 
     public Vector2 Pointer => _pointer;
 
+    /// <summary>Whether the window is to have the focus, as a desktop would give it and take it away.</summary>
+    public bool Focused { get; set; } = true;
+
     public void MoveTo(Vector2 screen) => _pointer = screen;
 
     public void Press(Vector2 screen)
@@ -52,6 +55,7 @@ public sealed class ScriptedInput : IInputSource
         {
             state.SetKey(k, true);
         }
+        state.WindowFocused = Focused;
         state.PointerPosition = _pointer;
         state.PointerHeld = _down;
         state.PointerPressed = _pressEdge;

@@ -6,6 +6,8 @@ namespace FridgeStocker.Game;
 /// <summary>
 /// Pauses a level: Esc, the gamepad's Start or the head-up pause button stop the engine's clock and show the
 /// pause panel (resume, settings, main menu, quit); Esc again steps back (settings, then the pause itself).
+/// A window that loses the focus pauses too, so a player who switches away finds the level where it was; it
+/// stays paused when the focus comes back, until the player resumes.
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -13,16 +15,29 @@ public sealed class PauseMenu : Component
 
     public SettingsPanel Settings = null!;
 
+    private bool _focused = true;
+
     public bool IsPaused => Panel.ActiveSelf;
 
     protected override void OnSceneStart()
     {
         Panel.SetActive(false);
         Engine.Paused = false;
+        _focused = Input.WindowFocused;
     }
 
     protected override void OnFrame()
     {
+        bool lost = _focused && !Input.WindowFocused;
+        _focused = Input.WindowFocused;
+        if (lost)
+        {
+            if (!IsPaused)
+            {
+                Pause();
+            }
+            return;
+        }
         if (!Input.IsKeyPressed(Key.Escape) && !Input.IsKeyPressed(Key.PadStart))
         {
             return;

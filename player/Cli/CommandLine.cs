@@ -19,9 +19,10 @@ public static class CommandLine
     public static readonly IReadOnlyList<CommandLineOption> Options = new CommandLineOption[]
     {
         new("--help", null, "show this help and exit", static (o, _) => o with { ShowHelp = true }),
+        new("--version", null, "show the game's version and exit", static (o, _) => o with { ShowVersion = true }),
         new("--language", "zh|en", "interface language (default: from LC_ALL, LC_MESSAGES or LANG; zh* is Chinese, else English)",
             static (o, v) => o with { Language = ParseLanguage(v!) }),
-        new("--prefs", "PATH", "preference file (default: $XDG_CONFIG_HOME or ~/.config, then fridge-stocker/prefs.json)",
+        new("--prefs", "PATH", "preference file (default: $XDG_CONFIG_HOME or ~/.config, on Windows %APPDATA%, on macOS ~/Library/Application Support; then fridge-stocker/prefs.json)",
             static (o, v) => o with { PrefsPath = NonEmpty("--prefs", v!) }),
         new("--seed", "N", "seed of the shared random generator (default: from the clock, written to the log)",
             static (o, v) => o with { Seed = ParseInt("--seed", v!, int.MinValue) }),
@@ -33,7 +34,10 @@ public static class CommandLine
             static (o, _) => o with { Headless = true }),
         new("--fixed-step", "SECONDS", "advance every frame by this fixed time (0.001 to 1) instead of the clock",
             static (o, v) => o with { FixedStep = ParseStep(v!) }),
-        new("--log", "PATH", "also write the debug log to PATH", static (o, v) => o with { LogPath = NonEmpty("--log", v!) }),
+        new("--log", "PATH", "write the debug log to PATH (default: the last 5 runs' logs in $XDG_STATE_HOME or ~/.local/state, then fridge-stocker/; on Windows the local application data, on macOS ~/Library/Logs)",
+            static (o, v) => o with { LogPath = NonEmpty("--log", v!) }),
+        new("--verbose", null, "print the debug log's info lines on the terminal too (by default only warnings and errors)",
+            static (o, _) => o with { Verbose = true }),
         new("--quality", "low|medium|high", "drawing quality for this run: high has soft shadows and smoothed edges, medium plainer shadows, low neither and fewer particles (default: the stored setting, first high)",
             static (o, v) => o with { Quality = ParseQuality(v!) }),
         new("--ads", "none|simulate", "adverts: none (default), or a labelled 2-second stand-in wherever the game asks for one",

@@ -10,6 +10,11 @@ public sealed record PlayerOptions
 
     public bool ShowHelp { get; init; }
 
+    public bool ShowVersion { get; init; }
+
+    /// <summary>Info lines (the game's debug lines) on the terminal too, not only in the log.</summary>
+    public bool Verbose { get; init; }
+
     public Language? Language { get; init; }
 
     public string? PrefsPath { get; init; }
@@ -27,6 +32,9 @@ public sealed record PlayerOptions
     public float? FixedStep { get; init; }
 
     public string? LogPath { get; init; }
+
+    /// <summary>Where the last runs' logs are kept when no <see cref="LogPath"/> is given; set by the program, not the command line (null keeps none).</summary>
+    public string? KeptLogFolder { get; init; }
 
     /// <summary>Shadows, edge smoothing, particles and mesh detail, lower for slow machines; null keeps the stored setting.</summary>
     public RenderQuality? Quality { get; init; }

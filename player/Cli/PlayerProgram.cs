@@ -45,6 +45,24 @@ public static class PlayerProgram
             }
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            try
+            {
+                output.WriteLine($"Fridge Stocker {GameVersion.Text}");
+                output.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Say(errors, $"{Name}: cannot write to standard output: {e.Message}{Environment.NewLine}");
+                return ExitFailure;
+            }
+            return 0;
+        }
+        if (options.LogPath is null)
+        {
+            options = options with { KeptLogFolder = LogFolder.Default(Environment.GetEnvironmentVariable) };
+        }
         try
         {
             if (options.Headless)

@@ -23,6 +23,9 @@ public sealed class DeviceInput : IInputSource
     /// <summary>Where the pointer was at the last reading, in pixels from the bottom-left.</summary>
     public Vector2 Pointer { get; private set; }
 
+    /// <summary>The window had the desktop's focus at the last reading.</summary>
+    public bool WindowFocused { get; private set; } = true;
+
     /// <summary>The key went down at the last reading.</summary>
     public bool IsKeyPressed(Key key) => (_held & ~_before & (1UL << (int)key)) != 0;
 
@@ -52,5 +55,6 @@ public sealed class DeviceInput : IInputSource
             }
         }
         Pointer = state.PointerPosition;
+        WindowFocused = state.WindowFocused;
     }
 }

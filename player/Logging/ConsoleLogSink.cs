@@ -3,27 +3,30 @@ using FridgeStocker.Engine;
 namespace FridgeStocker.Player;
 
 /// <summary>
-/// Info lines to stdout, warnings and errors to stderr. A stream that cannot be written (closed, a full disk)
+/// Info lines to stdout (only when asked for: they are the game's debug lines, kept in the log file),
+/// warnings and errors to stderr. A stream that cannot be written (closed, a full disk)
 /// stops taking lines, the first such failure of stdout said once on stderr, and play goes on.
 /// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     private readonly TextWriter _out;
     private readonly TextWriter _error;
+    private readonly bool _verbose;
     private bool _outFailed;
     private bool _errorFailed;
 
-    public ConsoleLogSink(TextWriter stdout, TextWriter stderr)
+    public ConsoleLogSink(TextWriter stdout, TextWriter stderr, bool verbose = true)
     {
         _out = stdout;
         _error = stderr;
+        _verbose = verbose;
     }
 
     public void Write(LogLevel level, string message)
     {
         if (level == LogLevel.Info)
         {
-            if (!_outFailed)
+            if (_verbose && !_outFailed)
             {
                 try
                 {

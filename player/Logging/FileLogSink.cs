@@ -1,3 +1,4 @@
+using System.Text;
 using FridgeStocker.Engine;
 
 namespace FridgeStocker.Player;
@@ -10,14 +11,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter _writer;
     private readonly TextWriter _errors;
+    private readonly long _maxBytes;
+    private readonly bool _optional;
+    private long _written;
     private bool _started;
     private bool _closed;
 
-    private FileLogSink(string path, StreamWriter writer, TextWriter errors)
+    private FileLogSink(string path, StreamWriter writer, TextWriter errors, long maxBytes = long.MaxValue, bool optional = false)
     {
         Path = path;
         _writer = writer;
         _errors = errors;
+        _maxBytes = maxBytes;
+        _optional = optional;
     }
 
     public string Path { get; }
@@ -45,12 +51,27 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>
+    /// A log kept without being asked for (see <see cref="KeptLogs"/>): made anew where nothing is (a link or
+    /// file put there meanwhile fails the open), it stops at <paramref name="maxBytes"/>, and a failure to write
+    /// it is a warning even at start-up.
+    /// </summary>
+    public static FileLogSink OpenNew(string path, TextWriter errors, long maxBytes)
+    {
+        var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read | FileShare.Delete);
+        return new FileLogSink(path, new StreamWriter(stream), errors, maxBytes, optional: true);
+    }
+
     /// <summary>Throws the start-up failure, if the lines written so far did not land; from now on a failure is reported and play goes on.</summary>
     public void Started()
     {
         if (Failure is { } failure)
         {
-            throw new PlayerFailure($"cannot write the log file {Path}: {failure}");
+            if (!_optional)
+            {
+                throw new PlayerFailure($"cannot write the log file {Path}: {failure}");
+            }
+            Report($"warning: cannot write the log file {Path} ({failure}); play goes on without it");
         }
         _started = true;
     }
@@ -61,9 +82,21 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             return;
         }
+        string prefix = level == LogLevel.Info ? "[info] " : level == LogLevel.Warning ? "[warning] " : "[error] ";
         try
         {
-            _writer.Write(level == LogLevel.Info ? "[info] " : level == LogLevel.Warning ? "[warning] " : "[error] ");
+            if (_maxBytes != long.MaxValue)
+            {
+                _written += prefix.Length + Encoding.UTF8.GetByteCount(message) + 1;
+                if (_written > _maxBytes)
+                {
+                    _writer.WriteLine($"[warning] the log stops here: it reached its {_maxBytes} bytes");
+                    _writer.Flush();
+                    Close();
+                    return;
+                }
+            }
+            _writer.Write(prefix);
             _writer.WriteLine(message);
             // one flush for the whole line (AutoFlush would write the prefix and the message apart)
             _writer.Flush();

@@ -53,12 +53,15 @@ public sealed class GameSession : IDisposable
     public static GameSession Create(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes,
         TextWriter? output = null, TextWriter? errors = null, StopSignals? stop = null)
     {
-        var console = new ConsoleLogSink(output ?? TextWriter.Null, errors ?? TextWriter.Null);
-        var fileLog = options.LogPath is { } logPath ? FileLogSink.Open(logPath, errors ?? TextWriter.Null) : null;
+        var console = new ConsoleLogSink(output ?? TextWriter.Null, errors ?? TextWriter.Null, options.Verbose);
+        string? logWarning = null;
+        var fileLog = options.LogPath is { } logPath ? FileLogSink.Open(logPath, errors ?? TextWriter.Null)
+            : options.KeptLogFolder is { } folder ? KeptLogs.Open(folder, errors ?? TextWriter.Null, out logWarning)
+            : null;
         IDisposable? prefsLock = null;
         try
         {
-            var session = Build(options, getEnvironment, registerScenes, console, fileLog, ref prefsLock);
+            var session = Build(options, getEnvironment, registerScenes, console, fileLog, logWarning, ref prefsLock);
             session.Stop = stop ?? new StopSignals();
             return session;
         }
@@ -80,7 +83,7 @@ public sealed class GameSession : IDisposable
     }
 
     private static GameSession Build(PlayerOptions options, Func<string, string?> getEnvironment, Action<GameEngine, GameSettings> registerScenes,
-        ConsoleLogSink console, FileLogSink? fileLog, ref IDisposable? prefsLock)
+        ConsoleLogSink console, FileLogSink? fileLog, string? logWarning, ref IDisposable? prefsLock)
     {
         // the preference file may warn while it loads, before the engine (and its log) exists
         var prefsLog = new DebugLog();
@@ -89,7 +92,15 @@ public sealed class GameSession : IDisposable
         {
             prefsLog.AddSink(fileLog);
         }
+        if (logWarning is not null)
+        {
+            prefsLog.Warning(logWarning);
+        }
         string prefsPath = Path.GetFullPath(options.PrefsPath ?? PreferencePaths.Default(getEnvironment));
+        if (options.PrefsPath is null && PreferencePaths.OldFolder(Desktops.Current, getEnvironment) is { } oldFolder)
+        {
+            CopyFromOldFolder(Path.GetDirectoryName(prefsPath)!, oldFolder, prefsLog);
+        }
         // written at the end of each frame, so all that one button press stores lands on disk together
         var prefs = PreferenceFile.Open(prefsPath, prefsLog, out prefsLock);
         StoredProgress.Repair(prefs, prefsLog);
@@ -138,6 +149,23 @@ public sealed class GameSession : IDisposable
         // a log that took none of the start-up lines (such as one on a full disk) is a start-up failure
         fileLog?.Started();
         return new GameSession(engine, fileLog, prefsLock, settings, prefsPath, seed, host) { Privacy = privacy };
+    }
+
+    /// <summary>The files of earlier versions, kept where this desktop does not keep them, read once from there.</summary>
+    public static void CopyFromOldFolder(string folder, string oldFolder, DebugLog log)
+    {
+        try
+        {
+            var copied = PreferencePaths.CopyOnce(folder, oldFolder);
+            if (copied.Count > 0)
+            {
+                log.Info($"Preferences: {string.Join(", ", copied)} copied from {oldFolder} to {folder}, where this desktop keeps them; the old files stay");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Preferences: cannot copy the files of {oldFolder} to {folder} ({e.Message}); what did not come over starts afresh");
+        }
     }
 
     private static bool SameFile(string a, string b) =>

@@ -23,6 +23,13 @@ public sealed class PlayerProcess
 
     public string[] StderrLines => Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
+    /// <summary>The log a run without --log kept in <paramref name="stateHome"/> (its XDG_STATE_HOME), or "" when there is none.</summary>
+    public static string KeptLog(string stateHome)
+    {
+        string path = Path.Combine(stateHome, LogFolder.Name, KeptLogs.CurrentName);
+        return File.Exists(path) ? File.ReadAllText(path) : "";
+    }
+
     public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Stdout}\n--- stderr\n{Stderr}";
 
     /// <summary>The desktop project's output folder, which the test project's build writes into its metadata.</summary>
@@ -39,7 +46,7 @@ public sealed class PlayerProcess
         }
     }
 
-    /// <summary>Runs the player in <paramref name="workDir"/> with its config folder there too, so no test touches the user's files.</summary>
+    /// <summary>Runs the player in <paramref name="workDir"/> with its config and state folders there too, so no test touches the user's files.</summary>
     /// <param name="player">Another copy of the player to run (see <see cref="CopyPlayer"/>); the built one by default.</param>
     public static PlayerProcess Run(string workDir, IReadOnlyList<string> args, IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? timeout = null, string? player = null)
     {
@@ -144,6 +151,8 @@ public sealed class PlayerProcess
             info.ArgumentList.Add(args[i]);
         }
         info.Environment["XDG_CONFIG_HOME"] = workDir;
+        // the logs a run keeps land in the test's folder, never in the user's
+        info.Environment["XDG_STATE_HOME"] = workDir;
         if (environment is not null)
         {
             foreach (var pair in environment)

@@ -31,6 +31,26 @@ public sealed class PlayerProcessTests
         Assert.Equal("", run.Stderr);
     }
 
+    [Fact]
+    public void Version_prints_the_version_the_build_sets_and_exits_0()
+    {
+        string? folder = PlayerProcess.PlayerDirectory;
+        while (folder is not null && !File.Exists(Path.Combine(folder, "Directory.Build.props")))
+        {
+            folder = Path.GetDirectoryName(folder);
+        }
+        Assert.NotNull(folder);
+        string props = File.ReadAllText(Path.Combine(folder, "Directory.Build.props"));
+        string version = System.Text.RegularExpressions.Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
+        Assert.NotEqual("", version);
+
+        using var dir = new TempFolder();
+        var run = PlayerProcess.Run(dir.Path, new[] { "--version" });
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal($"Fridge Stocker {version}\n", run.Stdout);
+        Assert.Equal("", run.Stderr);
+    }
+
     public static TheoryData<string[], Dictionary<string, string?>, string> RunTimeFailures => new()
     {
         { new[] { "--headless", "--frames", "1", "--log", "no/such/folder/run.log" }, new(), "cannot write the log file" },
@@ -50,20 +70,33 @@ public sealed class PlayerProcessTests
         Assert.Contains(message, run.Stderr);
     }
 
-    [Fact]
-    public void A_headless_run_plays_its_frames_and_logs_to_the_console_and_the_file()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_headless_run_logs_to_the_file_and_shows_its_info_lines_only_when_verbose(bool verbose)
     {
         using var dir = new TempFolder();
         string prefs = dir.File("nested/prefs.json");
         string log = dir.File("run.log");
-        var run = PlayerProcess.Run(dir.Path, new[]
+        var args = new List<string> { "--headless", "--frames", "120", "--fixed-step", "0.02", "--seed", "7", "--language", "en", "--prefs", prefs, "--log", log };
+        if (verbose)
         {
-            "--headless", "--frames", "120", "--fixed-step", "0.02", "--seed", "7", "--language", "en", "--prefs", prefs, "--log", log,
-        });
+            args.Add("--verbose");
+        }
+        var run = PlayerProcess.Run(dir.Path, args);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal("", run.Stderr);
-        Assert.Contains("seed 7, language English", run.Stdout);
+        if (verbose)
+        {
+            Assert.Contains("seed 7, language English", run.Stdout);
+        }
+        else
+        {
+            Assert.Equal("", run.Stdout);
+        }
         Assert.Contains("[info] Fridge Stocker: seed 7, language English, preferences " + prefs, File.ReadAllText(log));
+        // --log names the one log: none is kept beside it
+        Assert.False(Directory.Exists(dir.File(LogFolder.Name)), run.ToString());
     }
 
     [Fact]
@@ -72,7 +105,7 @@ public sealed class PlayerProcessTests
         using var dir = new TempFolder();
         var run = PlayerProcess.Run(dir.Path, new[] { "--headless", "--frames", "2" }, new Dictionary<string, string?> { ["LANG"] = "zh_CN.UTF-8", ["LC_ALL"] = null, ["LC_MESSAGES"] = null });
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains($"language Chinese, preferences {dir.File(PreferencePaths.RelativePath)}", run.Stdout);
+        Assert.Contains($"language Chinese, preferences {dir.File(PreferencePaths.RelativePath)}", PlayerProcess.KeptLog(dir.Path));
     }
 
     [DisplayTheory]

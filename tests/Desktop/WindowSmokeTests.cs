@@ -152,4 +152,41 @@ public sealed class WindowSmokeTests
         double mean = sum / (3.0 * smoothed.Width * smoothed.Height);
         Assert.True(mean < 4.0, $"mean difference {mean:F2} levels of 255 at {window}, {quality}");
     }
+
+    [DisplayTheory]
+    [InlineData("en")]
+    public void The_window_shows_the_games_icon(string language)
+    {
+        using var dir = new TempFolder();
+        using var player = PlayerProcess.Start(dir.Path, new[] { "--frames", "3000", "--language", language, "--prefs", dir.File("prefs.json") });
+        try
+        {
+            string icon = "";
+            var wait = System.Diagnostics.Stopwatch.StartNew();
+            while (!icon.Contains("256, 256", StringComparison.Ordinal) && wait.Elapsed < PlayerProcess.Timeout && !player.HasExited)
+            {
+                Thread.Sleep(200);
+                // the window by the player's process id (GLFW sets _NET_WM_PID), whatever its title
+                foreach (string window in Tool("xdotool", "search", "--pid", player.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n', StringSplitOptions.RemoveEmptyEntries))
+                {
+                    icon += Tool("xprop", "-id", window, "-len", "16", "-notype", "32c", "_NET_WM_ICON");
+                }
+            }
+            // the width and height the property starts with: the shipped 256-pixel PNG
+            Assert.True(icon.Contains("_NET_WM_ICON = 256, 256", StringComparison.Ordinal), $"no icon on the window: {icon}");
+        }
+        finally
+        {
+            player.Kill();
+            player.WaitForExit();
+        }
+    }
+
+    private static string Tool(string name, params string[] args)
+    {
+        using var tool = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(name, args) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        string output = tool.StandardOutput.ReadToEnd();
+        tool.WaitForExit();
+        return output;
+    }
 }

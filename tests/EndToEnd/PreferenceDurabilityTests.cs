@@ -25,7 +25,7 @@ public sealed class PreferenceDurabilityTests
         {
             // a large step: many levels a second, so every run has moved on before its kill
             using var started = new ManualResetEventSlim();
-            using var process = PlayerProcess.Start(dir.Path, new[] { "--headless", "--autoplay", "100000", "--fixed-step", "0.05", "--prefs", prefs }, started);
+            using var process = PlayerProcess.Start(dir.Path, new[] { "--headless", "--autoplay", "100000", "--fixed-step", "0.05", "--prefs", prefs, "--verbose" }, started);
             // the kill's moment counts from the first frame: on a busy machine start-up alone can take the whole window
             Assert.True(started.Wait(PlayerProcess.Timeout), $"run {kill + 1} printed nothing");
             Thread.Sleep(TimeSpan.FromSeconds(0.3 + random.NextDouble() * 1.2));

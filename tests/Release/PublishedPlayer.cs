@@ -40,6 +40,7 @@ public static partial class PublishedPlayer
         string emptyBin = Directory.CreateDirectory(Path.Combine(workDir, "empty-bin")).FullName;
         info.Environment["PATH"] = emptyBin;
         info.Environment["XDG_CONFIG_HOME"] = workDir;
+        info.Environment["XDG_STATE_HOME"] = workDir;
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start {Executable}");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

@@ -150,4 +150,36 @@ public sealed class PauseTests
         h.ClickUi("QuitYesBtn");
         Assert.True(h.Engine.QuitRequested);
     }
+
+    [Fact]
+    public void A_window_that_loses_the_focus_in_a_level_pauses_and_stays_paused_until_the_player_resumes()
+    {
+        // on the menu nothing is paused: there is nothing to miss
+        var g = new GameHarness();
+        g.Scenes.Input.Focused = false;
+        g.Frame(3);
+        Assert.False(g.Engine.Paused);
+        g.Scenes.Input.Focused = true;
+
+        g.Play();
+        g.Frame(10);
+        g.Scenes.Input.Focused = false;
+        g.Frame();
+        Assert.True(g.Engine.Paused);
+        Assert.True(g.Find("PausePanel").ActiveSelf);
+        double pausedAt = g.Engine.Time.SinceStart;
+        g.Frame(30);
+        g.Scenes.Input.Focused = true;
+        g.Frame(30);
+        Assert.True(g.Engine.Paused);
+        Assert.Equal(pausedAt, g.Engine.Time.SinceStart);
+        // a second loss while paused leaves the panel as it is: Esc then resumes, as ever
+        g.Scenes.Input.Focused = false;
+        g.Frame();
+        g.Scenes.Input.Focused = true;
+        Tap(g, Key.Escape);
+        Assert.False(g.Engine.Paused);
+        Assert.False(g.Find("PausePanel").ActiveSelf);
+        Assert.Empty(g.Errors);
+    }
 }

@@ -91,7 +91,7 @@ public sealed class LogSinkTests
     public void Standard_output_on_a_full_disk_is_one_warning_and_the_run_plays_on()
     {
         using var dir = new TempFolder();
-        var run = PlayerProcess.RunWithStdout(dir.Path, Full, new[] { "--headless", "--autoplay", "1", "--prefs", dir.File("prefs.json") });
+        var run = PlayerProcess.RunWithStdout(dir.Path, Full, new[] { "--headless", "--autoplay", "1", "--verbose", "--prefs", dir.File("prefs.json") });
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(run.StderrLines.Length == 1, run.ToString());
         Assert.StartsWith("warning: cannot write to standard output (", run.StderrLines[0]);
@@ -110,10 +110,10 @@ public sealed class LogSinkTests
 
     public static TheoryData<string, string, string[], int, string?> ClosedOrFailingStreams => new()
     {
-        { "standard output closed", ">&-", new[] { "--headless", "--autoplay", "1" }, 0, "warning: standard output is closed; " },
+        { "standard output closed", ">&-", new[] { "--headless", "--autoplay", "1", "--verbose" }, 0, "warning: standard output is closed; " },
         { "standard output closed, for the usage", ">&-", new[] { "--help" }, 0, "warning: standard output is closed; " },
-        { "standard error closed", "2>&-", new[] { "--headless", "--autoplay", "1" }, 0, null },
-        { "both closed", ">&- 2>&-", new[] { "--headless", "--autoplay", "1" }, 0, null },
+        { "standard error closed", "2>&-", new[] { "--headless", "--autoplay", "1", "--verbose" }, 0, null },
+        { "both closed", ">&- 2>&-", new[] { "--headless", "--autoplay", "1", "--verbose" }, 0, null },
         { "standard error on a full disk, with a bad option", "2>/dev/full", new[] { "--nope" }, PlayerProgram.ExitUsage, null },
         { "standard error on a full disk, with a failure", "2>/dev/full", new[] { "--headless", "--log", "no/such/folder/run.log" }, PlayerProgram.ExitFailure, null },
     };

@@ -69,7 +69,7 @@ public sealed class StopSignalTests
         using var dir = new TempFolder();
         string prefs = dir.File("prefs.json");
         string before = $"f={dir.File("pipe")}; mkfifo \"$f\"; exec 3<>\"$f\"; rm \"$f\"; dd if=/dev/zero bs={filled} count=1 >&3 2>/dev/null";
-        using var player = PlayerProcess.StartInShell(dir.Path, before, ">&3", new[] { "--headless", "--autoplay", "100000", "--fixed-step", "0.05", "--prefs", prefs });
+        using var player = PlayerProcess.StartInShell(dir.Path, before, ">&3", new[] { "--verbose", "--headless", "--autoplay", "100000", "--fixed-step", "0.05", "--prefs", prefs });
         var stderr = player.StandardError.ReadToEndAsync();
         try
         {

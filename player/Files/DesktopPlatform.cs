@@ -1,0 +1,9 @@
+namespace FridgeStocker.Player;
+
+/// <summary>The desktop whose conventions decide where the game keeps its files.</summary>
+public enum DesktopPlatform
+{
+    Linux,
+    Windows,
+    MacOS,
+}
