@@ -130,15 +130,20 @@ public sealed class UIManager : Component, ILanguageListener
             if (!isOneTime)
             {
                 isOneTime = true;
+                KeepStars();
                 StartSequence(LevelCompFun());
             }
         }
         else if (!isOneTime)
         {
             isOneTime = true;
+            KeepStars();
             StartSequence(LevelFailFun());
         }
     }
+
+    // kept as soon as the outcome is known, so leaving during the count-up loses nothing; a failure is 0
+    private void KeepStars() => Progress.Keep(Prefs.GetInt("LevelNum", 1), ResultSummary.StarsFor(Math.Clamp(AccuracyValue, 0, 100)));
 
     public IEnumerator<float> LevelCompFun()
     {
