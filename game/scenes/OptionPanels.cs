@@ -38,12 +38,12 @@ internal static class OptionPanels
         var pause = canvas.AddComponent<PauseMenu>();
         // beside the level badge, clear of the next-level button and the basket row
         Button(scene, pauseButtonCanvas, "PauseBtn", At(0f, 0f, 350, 50, 64, 64), "II", "II", Palette.Calm, pause.Pause);
-        var (panel, card) = Panel(scene, canvas, "PausePanel", 420, 440);
+        var (panel, card) = Panel(scene, canvas, "PausePanel", 420, 516);
         Label(scene, card, "Title", At(0.5f, 0f, 0, 50, 380, 50), "暂停", "Paused", 40, Palette.Ink);
-        string[] zh = { "继续", "设置", "主菜单", "退出" };
-        string[] en = { "Resume", "Settings", "Main menu", "Quit" };
-        string[] names = { "ResumeBtn", "PauseSettingsBtn", "MainMenuBtn", "QuitBtn" };
-        Action[] actions = { pause.Resume, pause.OpenSettings, pause.MainMenu, pause.Quit };
+        string[] zh = { "继续", "重新开始", "设置", "主菜单", "退出" };
+        string[] en = { "Resume", "Restart level", "Settings", "Main menu", "Quit" };
+        string[] names = { "ResumeBtn", "RestartBtn", "PauseSettingsBtn", "MainMenuBtn", "QuitBtn" };
+        Action[] actions = { pause.Resume, pause.Restart, pause.OpenSettings, pause.MainMenu, pause.Quit };
         for (int i = 0; i < names.Length; i++)
         {
             Button(scene, card, names[i], At(0.5f, 0f, 0, 120 + i * 76, 280, 62), zh[i], en[i], i == 0 ? Palette.Accent : Palette.Calm, actions[i]);

@@ -158,7 +158,7 @@ public sealed class KeyboardFocusTests
         AssertRound(r, kind, "one coke stowed: its place has gone from the order");
 
         r.Tap(Key.Escape);
-        AssertRound(r, new[] { "ResumeBtn", "PauseSettingsBtn", "MainMenuBtn", "QuitBtn" }, "the pause panel up");
+        AssertRound(r, new[] { "ResumeBtn", "RestartBtn", "PauseSettingsBtn", "MainMenuBtn", "QuitBtn" }, "the pause panel up");
         r.Press("PauseSettingsBtn");
         AssertRound(r, new[] { "VolumeDownBtn", "VolumeUpBtn", "SoundBtn", "LanguageBtn", "FullscreenBtn", "QualityBtn", "SettingsBackBtn" }, "settings up");
         Assert.Empty(r.G.Errors);
@@ -166,6 +166,8 @@ public sealed class KeyboardFocusTests
 
     [Theory]
     [InlineData(100, "LevelComp", new[] { "NextBtn" })]
+    // a star short: the retry for more joins
+    [InlineData(70, "LevelComp", new[] { "NextBtn", "RetryBtn" })]
     [InlineData(40, "LevelFail", new[] { "RetryBtn", "NextBtn" })]
     public void While_the_level_check_runs_and_its_result_shows_only_the_panels_buttons_take_the_focus(int accuracy, string panel, string[] buttons)
     {
