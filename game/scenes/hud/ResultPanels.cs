@@ -54,9 +54,6 @@ internal static class ResultPanels
             var retry = Button(scene, card.Owner, "RetryBtn", At(0.5f, 1f, -120, -56, 200, 72), "重试", "Retry", Palette.Calm, ui.RestartScene);
             summary.Next = next.Owner.GetComponent<UIRect>()!;
             summary.Retry = retry.Owner;
-            var win = panel.AddComponent<ADMaker>();
-            win.ShowTime = ADMaker.ADShowPoint.OnEnable;
-            win.AD = ADManager.ADName.WinAD;
         }
         else
         {

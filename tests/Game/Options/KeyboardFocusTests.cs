@@ -173,10 +173,10 @@ public sealed class KeyboardFocusTests
     {
         var r = new Rig(LevelCheckTests.PressNextAt(accuracy));
         r.G.Advance(4.2);
-        // the accuracy panel covers the head-up display, the pause button too: nothing to press (Esc still pauses)
+        // the accuracy panel covers the head-up display, the pause button too; a key goes straight to the
+        // result, whose buttons alone then take the focus
+        Assert.False(r.G.Find(panel).ActiveInHierarchy);
         r.Tap(Key.Tab);
-        Assert.Null(r.Current);
-        r.G.Advance(6);
         Assert.True(r.G.Find(panel).ActiveInHierarchy);
         AssertRound(r, buttons, panel);
         r.Press("NextBtn");
