@@ -4,8 +4,41 @@ using FridgeStocker.Tests.Support;
 namespace FridgeStocker.Tests.Player;
 
 /// <summary>The stars file: best kept, never lowered, a damaged file set aside once, a held file never written.</summary>
+[Collection(LongRunCollection.Name)]
 public sealed class ProgressFileTests
 {
+    [Theory]
+    // a preference file that takes the stars file's name: the stars would write over the progress
+    [InlineData("progress.json", "is the preference or settings file itself; the stars are kept for this run only")]
+    [InlineData("prefs.json", "is a FIFO, not a regular file; it is left as it is and the stars are kept for this run only")]
+    public void A_stars_file_it_cannot_own_keeps_the_stars_in_memory_with_one_warning(string prefsName, string warning)
+    {
+        using var dir = new TempFolder();
+        string prefs = dir.File(prefsName);
+        if (prefsName == "prefs.json")
+        {
+            TempFolder.MakeFifo(dir.File(ProgressFile.FileName));
+        }
+        var errors = new StringWriter();
+        using (var session = GameSession.Create(new PlayerOptions { PrefsPath = prefs }, _ => null, ShippedGame.Register, errors: errors))
+        {
+            Assert.True(session.Engine.Progress.Keep(1, 3));
+            Assert.Equal(3, session.Engine.Progress.Stars(1));
+            session.Engine.Prefs.SetInt("LevelNum", 2);
+        }
+        string[] lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length == 1, errors.ToString());
+        Assert.Equal($"warning: Progress: {dir.File(ProgressFile.FileName)} {warning}", lines[0]);
+        if (prefsName == "progress.json")
+        {
+            Assert.Equal(2, System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(prefs))!["LevelNum"]);
+        }
+        else
+        {
+            Assert.Equal("a FIFO", PreferenceFile.NotRegular(dir.File(ProgressFile.FileName)));
+        }
+    }
+
     [Fact]
     public void Stars_rise_and_never_fall_and_are_read_back_by_the_next_run()
     {
