@@ -66,7 +66,7 @@ public sealed class UIManager : Component, ILanguageListener
     private void WriteLevelLabel()
     {
         var language = TextTranslatorManager.instance.language;
-        int number = Prefs.GetInt("LevelNum", 1);
+        int number = ShownLevel();
         string digits = number.ToString(CultureInfo.InvariantCulture);
         LevelTxt.Text = language == Language.English ? " Level  " + digits : "第" + digits + "关";
     }
@@ -168,7 +168,10 @@ public sealed class UIManager : Component, ILanguageListener
     }
 
     // kept as soon as the outcome is known, so leaving during the count-up loses nothing; a failure is 0
-    private void KeepStars() => Progress.Keep(Prefs.GetInt("LevelNum", 1), ResultSummary.StarsFor(Math.Clamp(AccuracyValue, 0, 100)));
+    private void KeepStars() => Progress.Keep(ShownLevel(), ResultSummary.StarsFor(Math.Clamp(AccuracyValue, 0, 100)));
+
+    // a level replayed from the map, else the stored progress
+    private int ShownLevel() => LevelReplay.Active ? LevelReplay.Level : Prefs.GetInt("LevelNum", 1);
 
     // asked for as the outcome is known, well before the stars show; they wait for it to close, so an
     // advert is never over them
@@ -278,6 +281,13 @@ public sealed class UIManager : Component, ILanguageListener
 
     public void NextScene()
     {
+        if (LevelReplay.Active)
+        {
+            // a replay moves nothing on: back to where the stored progress stands
+            LevelReplay.End();
+            Scenes.Load(Scenes.ActiveBuildIndex);
+            return;
+        }
         Prefs.SetInt("LevelNumber", Prefs.GetInt("LevelNumber", 0) + 1);
         if (Prefs.GetInt("LevelNumber", 0) > 2)
         {

@@ -109,7 +109,15 @@ public sealed class KeyboardFocusTests
     public void Tab_visits_exactly_what_can_be_pressed_in_each_state()
     {
         var r = new Rig();
-        AssertRound(r, new[] { "PlayBtn", "PolicyBtn", "MoreGameBtn", "SettingsBtn" }, "menu");
+        AssertRound(r, new[] { "PlayBtn", "PolicyBtn", "MoreGameBtn", "LevelsBtn", "SettingsBtn" }, "menu");
+        // the level map: its played levels, its pages and its back button; Esc closes it
+        r.G.Engine.Progress.Keep(1, 2);
+        r.G.Engine.Progress.Keep(2, 3);
+        r.Press("LevelsBtn");
+        AssertRound(r, new[] { "MapLevel 1", "MapLevel 2", "MapBackBtn" }, "the level map");
+        r.Tap(Key.Escape);
+        Assert.False(r.G.Scenes.Scene.Find("LevelMapPanel")!.ActiveSelf);
+        Assert.False(r.G.Scenes.Scene.Find("QuitPanel")!.ActiveSelf);
         // the quit question takes the focus at "Stay": Enter right after Esc keeps the game
         r.Tap(Key.Escape);
         Assert.Equal("QuitNoBtn", r.Current);
