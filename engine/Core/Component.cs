@@ -83,6 +83,8 @@ public abstract class Component
 
     public IPreferenceStore Prefs => Engine.Prefs;
 
+    public IProgressStore Progress => Engine.Progress;
+
     public DebugLog Log => Engine.Log;
 
     public InputState Input => Engine.Input;

@@ -7,6 +7,8 @@ public sealed class EngineSetup
 
     public IPreferenceStore? Preferences { get; init; }
 
+    public IProgressStore? Progress { get; init; }
+
     public IInputSource? Input { get; init; }
 
     public IAudioOutput? Audio { get; init; }

@@ -33,6 +33,7 @@ public sealed partial class GameEngine
         Random = new SharedRandom(setup.Seed);
         Log = new DebugLog();
         Prefs = setup.Preferences ?? new MemoryPreferences();
+        Progress = setup.Progress ?? new MemoryProgress();
         InputSource = setup.Input ?? new ScriptedInput();
         Audio = setup.Audio ?? new SilentAudio();
         Screen = setup.Screen;
@@ -53,6 +54,9 @@ public sealed partial class GameEngine
     public DebugLog Log { get; }
 
     public IPreferenceStore Prefs { get; }
+
+    /// <summary>Each played level's best stars.</summary>
+    public IProgressStore Progress { get; }
 
     public IInputSource InputSource { get; set; }
 

@@ -34,6 +34,9 @@ public sealed class InputState
     /// <summary>The key went down this frame: held now, not held in the frame before.</summary>
     public bool IsKeyPressed(Key key) => (_keys & ~_previousKeys & (1UL << (int)key)) != 0;
 
+    /// <summary>Some key other than the two given went down this frame.</summary>
+    public bool IsAnyKeyPressedBut(Key first, Key second) => (_keys & ~_previousKeys & ~((1UL << (int)first) | (1UL << (int)second))) != 0;
+
     /// <summary>Called by the frame loop once per frame before the source fills the state: keeps last frame's keys for the edges.</summary>
     internal void NextFrame() => _previousKeys = _keys;
 

@@ -21,8 +21,20 @@ public sealed class ResultSummary : Component
 
     public Vector2 AccuracyCardAside;
 
+    /// <summary>On the complete panel: the retry offered while fewer than three stars show, and "Next level" beside it.</summary>
+    public SceneObject? Retry;
+
+    public UIRect? Next;
+
+    /// <summary>"Next level" alone, and beside the retry (the failed panel's places).</summary>
+    public static readonly Vector2 NextAlone = new(0, -56), NextBesideRetry = new(120, -56);
+
+    public static readonly Vector2 NextAloneSize = new(260, 72), NextBesideRetrySize = new(200, 72);
+
     public static readonly Rgba Earned = Rgba.FromBytes(255, 190, 40);
     public static readonly Rgba Unearned = Rgba.FromBytes(214, 220, 228);
+
+    public const int MaxStars = 3;
 
     private int _shown = -1;
 
@@ -45,6 +57,13 @@ public sealed class ResultSummary : Component
         for (int i = 0; i < Stars.Length; i++)
         {
             Stars[i].Color = i < stars ? Earned : Unearned;
+        }
+        if (Retry is not null && Next is not null)
+        {
+            bool offer = stars < ResultSummary.MaxStars;
+            Retry.SetActive(offer);
+            Next.Offset = offer ? NextBesideRetry : NextAlone;
+            Next.Size = offer ? NextBesideRetrySize : NextAloneSize;
         }
         Percent.Text = NumberTexts.Percent(accuracy);
         if (Missing is not null)

@@ -25,13 +25,42 @@ public sealed class Accuracy : Component
             yield break;
         }
         AccuracyCheck = true;
-        int step = 0;
-        while (step <= UIManager._UIManager.AccuracyValue)
+        _step = 0;
+        while (!_finished && _step <= UIManager._UIManager.AccuracyValue)
         {
             yield return 0.05f;
-            UIManager._UIManager.AccuracyText.Text = NumberTexts.Percent(step);
-            UIManager._UIManager.Fridge.FillAmount += 0.01f;
-            step++;
+            if (_finished)
+            {
+                yield break;
+            }
+            Step();
         }
+    }
+
+    private int _step;
+    private bool _finished;
+
+    /// <summary>
+    /// Writes at once what the rest of the count-up would have: every step's hundredth of fill (one by one, so
+    /// the fill ends exactly where the count-up's would) and the final percentage. Before or during the count-up.
+    /// </summary>
+    public void Finish()
+    {
+        if (_finished)
+        {
+            return;
+        }
+        _finished = true;
+        while (_step <= UIManager._UIManager.AccuracyValue)
+        {
+            Step();
+        }
+    }
+
+    private void Step()
+    {
+        UIManager._UIManager.AccuracyText.Text = NumberTexts.Percent(_step);
+        UIManager._UIManager.Fridge.FillAmount += 0.01f;
+        _step++;
     }
 }

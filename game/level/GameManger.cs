@@ -23,7 +23,7 @@ public sealed class GameManger : Component
 
     protected override void OnSceneStart()
     {
-        LevelNumber = Prefs.GetInt("LevelNumber", 0);
+        LevelNumber = LevelReplay.Active ? LevelReplay.LayoutOf(LevelReplay.Level, Levels.Length) : Prefs.GetInt("LevelNumber", 0);
         Levels[LevelNumber].SetActive(true);
 
         RandNum = Random.Range(0, 6);

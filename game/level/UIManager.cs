@@ -39,6 +39,13 @@ public sealed class UIManager : Component, ILanguageListener
 
     private bool str2, coco2, coke2, ice2, sand2, drink2;
 
+    // the quick finish: the frame "Next level" was first pressed in (-1 before), and what the finish has done
+    private long _checkFrame = -1;
+    private bool _skipped;
+    private bool _doorClosed;
+    private bool _winAdvertClosed;
+    private bool _pausedBefore;
+
     protected override void OnCreate() => _UIManager = this;
 
     protected override void OnSceneStart()
@@ -59,7 +66,7 @@ public sealed class UIManager : Component, ILanguageListener
     private void WriteLevelLabel()
     {
         var language = TextTranslatorManager.instance.language;
-        int number = Prefs.GetInt("LevelNum", 1);
+        int number = ShownLevel();
         string digits = number.ToString(CultureInfo.InvariantCulture);
         LevelTxt.Text = language == Language.English ? " Level  " + digits : "第" + digits + "关";
     }
@@ -89,6 +96,7 @@ public sealed class UIManager : Component, ILanguageListener
         {
             NextLevelBtn.SetActive(true);
         }
+        WatchForSkip();
     }
 
     // A milestone is considered once per attempt: its flag is set even when nothing is credited at 100.
@@ -122,27 +130,78 @@ public sealed class UIManager : Component, ILanguageListener
     public IEnumerator<float> LevelAccuracy()
     {
         yield return 2f;
+        if (_skipped)
+        {
+            yield break;
+        }
+        _doorClosed = true;
         door1._door1.Door1AnimDisAble();
         yield return 2f;
+        if (_skipped)
+        {
+            yield break;
+        }
         AccuracyPanel.SetActive(true);
+        Decide(skipped: false);
+    }
+
+    private void Decide(bool skipped)
+    {
+        if (isOneTime)
+        {
+            return;
+        }
+        isOneTime = true;
+        KeepStars();
         if (AccuracyValue >= 50)
         {
-            if (!isOneTime)
+            RequestWinAdvert();
+            if (!skipped)
             {
-                isOneTime = true;
                 StartSequence(LevelCompFun());
             }
         }
-        else if (!isOneTime)
+        else if (!skipped)
         {
-            isOneTime = true;
             StartSequence(LevelFailFun());
+        }
+    }
+
+    // kept as soon as the outcome is known, so leaving during the count-up loses nothing; a failure is 0
+    private void KeepStars() => Progress.Keep(ShownLevel(), ResultSummary.StarsFor(Math.Clamp(AccuracyValue, 0, 100)));
+
+    // a level replayed from the map, else the stored progress
+    private int ShownLevel() => LevelReplay.Active ? LevelReplay.Level : Prefs.GetInt("LevelNum", 1);
+
+    // asked for as the outcome is known, well before the stars show; they wait for it to close, so an
+    // advert is never over them
+    private void RequestWinAdvert()
+    {
+        var advert = ADManager.ADName.WinAD;
+        var ui = this;
+        ADManager.ShowAD(advert, () =>
+        {
+            ui.Log.Info("Show AD :" + advert);
+            ui.WinAdvertClosed();
+        });
+    }
+
+    private void WinAdvertClosed()
+    {
+        _winAdvertClosed = true;
+        if (_skipped)
+        {
+            LevelComp.SetActive(true);
         }
     }
 
     public IEnumerator<float> LevelCompFun()
     {
         yield return 5.5f;
+        while (!_winAdvertClosed)
+        {
+            yield return 0f;
+        }
         LevelComp.SetActive(true);
     }
 
@@ -152,11 +211,56 @@ public sealed class UIManager : Component, ILanguageListener
         LevelFail.SetActive(true);
     }
 
+    // ---- the quick finish ----
+
+    /// <summary>From "Next level" until a result panel shows.</summary>
+    public bool Finishing => _checkFrame >= 0 && !LevelComp.ActiveSelf && !LevelFail.ActiveSelf;
+
+    private void WatchForSkip()
+    {
+        // the press that started the finish, and one that resumed from the pause, are not a skip; Esc and
+        // Start keep pausing
+        bool press = Input.PointerPressed || Input.IsAnyKeyPressedBut(Key.Escape, Key.PadStart);
+        bool wasPaused = _pausedBefore;
+        _pausedBefore = Engine.Paused;
+        if (press && !_skipped && Finishing && Time.FrameCount > _checkFrame && !Engine.Paused && !wasPaused)
+        {
+            SkipFinish();
+        }
+    }
+
+    /// <summary>Goes straight to what the finish ends with: the door closed, the final accuracy, the result panel.</summary>
+    public void SkipFinish()
+    {
+        _skipped = true;
+        if (!_doorClosed)
+        {
+            _doorClosed = true;
+            door1._door1.Door1AnimDisAble();
+        }
+        AccuracyPanel.SetActive(true);
+        AccuracyPanel.GetComponent<Accuracy>()!.Finish();
+        Decide(skipped: true);
+        if (AccuracyValue < 50)
+        {
+            LevelFail.SetActive(true);
+        }
+        else if (_winAdvertClosed)
+        {
+            LevelComp.SetActive(true);
+        }
+        // else the advert's close shows it
+    }
+
     // ---- buttons ----
 
     public void NextLeveBtnF()
     {
         CloseAllCompartments();
+        if (_checkFrame < 0)
+        {
+            _checkFrame = Time.FrameCount;
+        }
         StartSequence(LevelAccuracy());
     }
 
@@ -177,6 +281,13 @@ public sealed class UIManager : Component, ILanguageListener
 
     public void NextScene()
     {
+        if (LevelReplay.Active)
+        {
+            // a replay moves nothing on: back to where the stored progress stands
+            LevelReplay.End();
+            Scenes.Load(Scenes.ActiveBuildIndex);
+            return;
+        }
         Prefs.SetInt("LevelNumber", Prefs.GetInt("LevelNumber", 0) + 1);
         if (Prefs.GetInt("LevelNumber", 0) > 2)
         {

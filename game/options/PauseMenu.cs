@@ -5,9 +5,9 @@ namespace FridgeStocker.Game;
 
 /// <summary>
 /// Pauses a level: Esc, the gamepad's Start or the head-up pause button stop the engine's clock and show the
-/// pause panel (resume, settings, main menu, quit); Esc again steps back (settings, then the pause itself).
-/// A window that loses the focus pauses too, so a player who switches away finds the level where it was; it
-/// stays paused when the focus comes back, until the player resumes.
+/// pause panel (resume, restart the level, settings, main menu, quit); Esc again steps back (settings, then the
+/// pause itself). A window that loses the focus pauses too, so a player who switches away finds the level where
+/// it was; it stays paused when the focus comes back, until the player resumes.
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -67,6 +67,13 @@ public sealed class PauseMenu : Component
         Settings.Close();
         Panel.SetActive(false);
         Engine.Paused = false;
+    }
+
+    /// <summary>The failed panel's retry, advert request and all, from the pause.</summary>
+    public void Restart()
+    {
+        Resume();
+        UIManager._UIManager.RestartScene();
     }
 
     public void OpenSettings() => Settings.Open();

@@ -9,6 +9,9 @@ public sealed class QuitPrompt : Component
 
     public SettingsPanel Settings = null!;
 
+    /// <summary>The level map: Esc closes it as it does the settings.</summary>
+    public LevelMap? Map;
+
     protected override void OnSceneStart() => Panel.SetActive(false);
 
     protected override void OnFrame()
@@ -20,6 +23,10 @@ public sealed class QuitPrompt : Component
         if (Settings.IsOpen)
         {
             Settings.Close();
+        }
+        else if (Map is { IsOpen: true })
+        {
+            Map.Close();
         }
         else
         {

@@ -16,7 +16,8 @@ internal static class OptionPanels
         var prompt = canvas.AddComponent<QuitPrompt>();
         SettingsPanel? opens = null;
         Button(scene, canvas, "SettingsBtn", At(1f, 0f, -120, 56, 200, 60), "设置", "Settings", Palette.Calm, () => opens!.Open());
-        // built after the button, so the panels draw (and take presses) over it
+        var map = BuildLevelMap(scene, canvas);
+        // built after the buttons, so the panels draw (and take presses) over them
         var settings = BuildSettings(scene, canvas, player);
         opens = settings;
         var (panel, card) = Panel(scene, canvas, "QuitPanel", 440, 260);
@@ -26,6 +27,50 @@ internal static class OptionPanels
         Button(scene, card, "QuitYesBtn", At(0.5f, 1f, -105, -60, 180, 64), "退出", "Quit", Palette.Bad, prompt.Quit);
         prompt.Panel = panel;
         prompt.Settings = settings;
+        prompt.Map = map;
+    }
+
+    public const int MapColumns = 3, MapRows = 4;
+
+    /// <summary>The menu's level map and the button that opens it, left of the settings button.</summary>
+    private static LevelMap BuildLevelMap(Scene scene, SceneObject canvas)
+    {
+        LevelMap? opens = null;
+        Button(scene, canvas, "LevelsBtn", At(1f, 0f, -340, 56, 200, 60), "关卡", "Levels", Palette.Calm, () => opens!.Open());
+        var (panel, card) = Panel(scene, canvas, "LevelMapPanel", 640, 580);
+        var map = canvas.AddComponent<LevelMap>();
+        opens = map;
+        map.Panel = panel;
+        Label(scene, card, "Title", At(0.5f, 0f, 0, 46, 600, 50), "关卡", "Levels", 38, Palette.Ink);
+        map.Total = Plain(scene, card, "StarTotal", At(0.5f, 0f, 0, 96, 600, 34), 26, Palette.Ink);
+        map.Next = Plain(scene, card, "MapNextLevel", At(0.5f, 0f, 0, 132, 600, 30), 22, Palette.Calm);
+        map.Slots = new UIButton[MapColumns * MapRows];
+        map.SlotTexts = new UIText[map.Slots.Length];
+        for (int i = 0; i < map.Slots.Length; i++)
+        {
+            int slot = i;
+            var rect = At(0.5f, 0f, (i % MapColumns - 1) * 196, 190 + i / MapColumns * 62, 184, 52);
+            var o = Ui(scene, card, "MapLevel " + (i + 1), rect);
+            var img = o.AddComponent<UIImage>();
+            img.Color = Palette.Accent;
+            img.Shape = ImageShape.RoundedRectangle;
+            map.Slots[i] = o.AddComponent<UIButton>();
+            map.Slots[i].AddListener(() => map.Choose(slot));
+            // written by the map: no translator, which would put a fixed text back
+            map.SlotTexts[i] = Plain(scene, o, "MapLevel " + (i + 1) + " Label", UIRect.Stretch(), 22, Rgba.White);
+        }
+        map.PageBack = Button(scene, card, "MapPageBackBtn", At(0.5f, 1f, -250, -56, 90, 62), "<", "<", Palette.Calm, map.PreviousPage).Owner;
+        map.PageOn = Button(scene, card, "MapPageOnBtn", At(0.5f, 1f, 250, -56, 90, 62), ">", ">", Palette.Calm, map.NextPage).Owner;
+        Button(scene, card, "MapBackBtn", At(0.5f, 1f, 0, -56, 220, 62), "返回", "Back", Palette.Accent, map.Close);
+        return map;
+    }
+
+    private static UIText Plain(Scene scene, SceneObject parent, string name, UIRect rect, float fontSize, Rgba color)
+    {
+        var text = Ui(scene, parent, name, rect).AddComponent<UIText>();
+        text.FontSize = fontSize;
+        text.Color = color;
+        return text;
     }
 
     /// <summary>The canvas of the head-up pause button, made before the head-up display so that it draws beneath it.</summary>
@@ -38,12 +83,12 @@ internal static class OptionPanels
         var pause = canvas.AddComponent<PauseMenu>();
         // beside the level badge, clear of the next-level button and the basket row
         Button(scene, pauseButtonCanvas, "PauseBtn", At(0f, 0f, 350, 50, 64, 64), "II", "II", Palette.Calm, pause.Pause);
-        var (panel, card) = Panel(scene, canvas, "PausePanel", 420, 440);
+        var (panel, card) = Panel(scene, canvas, "PausePanel", 420, 516);
         Label(scene, card, "Title", At(0.5f, 0f, 0, 50, 380, 50), "暂停", "Paused", 40, Palette.Ink);
-        string[] zh = { "继续", "设置", "主菜单", "退出" };
-        string[] en = { "Resume", "Settings", "Main menu", "Quit" };
-        string[] names = { "ResumeBtn", "PauseSettingsBtn", "MainMenuBtn", "QuitBtn" };
-        Action[] actions = { pause.Resume, pause.OpenSettings, pause.MainMenu, pause.Quit };
+        string[] zh = { "继续", "重新开始", "设置", "主菜单", "退出" };
+        string[] en = { "Resume", "Restart level", "Settings", "Main menu", "Quit" };
+        string[] names = { "ResumeBtn", "RestartBtn", "PauseSettingsBtn", "MainMenuBtn", "QuitBtn" };
+        Action[] actions = { pause.Resume, pause.Restart, pause.OpenSettings, pause.MainMenu, pause.Quit };
         for (int i = 0; i < names.Length; i++)
         {
             Button(scene, card, names[i], At(0.5f, 0f, 0, 120 + i * 76, 280, 62), zh[i], en[i], i == 0 ? Palette.Accent : Palette.Calm, actions[i]);

@@ -28,6 +28,8 @@ public sealed class GameInvariants
     private int _lastStowed;
     private bool _panelShown;
     private int _lastLevelNum;
+    private int _starsLevel;
+    private int _starsKept = -1;
     private bool _wasPaused;
     private double _lastTime;
     private bool _pausedNow;
@@ -138,6 +140,17 @@ public sealed class GameInvariants
         Advances += number - _lastLevelNum;
         _lastLevelNum = number;
         HighestLevel = Math.Max(HighestLevel, number);
+        int stars = _engine.Progress.Stars(number);
+        if (stars < -1 || stars > 3)
+        {
+            return Text($"level {number} keeps {stars} stars, outside 0..3");
+        }
+        if (number == _starsLevel && stars < _starsKept)
+        {
+            return Text($"level {number}'s kept stars went back from {_starsKept} to {stars}");
+        }
+        _starsLevel = number;
+        _starsKept = stars;
 
         var scene = _engine.Scenes.ActiveScene;
         if (scene != _scene)

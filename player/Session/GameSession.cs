@@ -128,10 +128,11 @@ public sealed class GameSession : IDisposable
             player = settingsFile.Load();
             settingsFile.Keep(player);
         }
+        var progress = OpenProgress(prefs, prefsPath, settingsPath, prefsLog, ref prefsLock);
         // the command line wins for this run, then the player's stored choice, then the locale
         var language = options.Language ?? player.Language ?? LocaleLanguage.Detect(getEnvironment);
         var settings = new GameSettings { Language = language, Player = player };
-        var engine = new GameEngine(new EngineSetup { Seed = seed, Preferences = prefs, Screen = options.Window, ClearColor = GameScenes.BackgroundColor });
+        var engine = new GameEngine(new EngineSetup { Seed = seed, Preferences = prefs, Progress = progress, Screen = options.Window, ClearColor = GameScenes.BackgroundColor });
         engine.Log.AddSink(console);
         if (fileLog is not null)
         {
@@ -166,6 +167,29 @@ public sealed class GameSession : IDisposable
         {
             log.Warning($"Preferences: cannot copy the files of {oldFolder} to {folder} ({e.Message}); what did not come over starts afresh");
         }
+    }
+
+    // as the settings are: kept in memory where the preferences are, or where no file of its own can be
+    private static IProgressStore OpenProgress(IPreferenceStore prefs, string prefsPath, string settingsPath, DebugLog log, ref IDisposable? held)
+    {
+        string path = ProgressFile.PathBeside(prefsPath);
+        if (prefs is MemoryPreferences)
+        {
+            return new MemoryProgress();
+        }
+        if (PreferenceFile.NotRegular(path) is { } kind)
+        {
+            log.Warning($"Progress: {path} is {kind}, not a regular file; it is left as it is and the stars are kept for this run only");
+            return new MemoryProgress();
+        }
+        if (SameFile(path, prefsPath) || SameFile(path, settingsPath))
+        {
+            log.Warning($"Progress: {path} is the preference or settings file itself; the stars are kept for this run only");
+            return new MemoryProgress();
+        }
+        var file = ProgressFile.Open(path, log, out var progressLock);
+        held = HeldLocks.Join(held, progressLock);
+        return file;
     }
 
     private static bool SameFile(string a, string b) =>

@@ -17,17 +17,19 @@ public sealed partial class AutoplayProcessTests
 
     [Theory]
     // six completes from a fresh store: two rounds of the three layouts
-    [InlineData("--autoplay 6", null, "CCCCCC", 0, 7)]
+    [InlineData("--autoplay 6", null, "CCCCCC", 0, 7, "1:3 2:3 3:3 4:3 5:3 6:3")]
     // a target below 50 fails every attempt; retry loads the same level, so nothing advances
-    [InlineData("--autoplay 3 --autoplay-accuracy 40", null, "FFF", 0, 1)]
+    [InlineData("--autoplay 3 --autoplay-accuracy 40", null, "FFF", 0, 1, "1:0")]
     // from a stored level 5 (layout 3): wraps to layout 1, then 2
-    [InlineData("--autoplay 2", "{\"LevelNumber\":2,\"LevelNum\":5,\"FirstTime\":1}", "CC", 1, 7)]
+    [InlineData("--autoplay 2", "{\"LevelNumber\":2,\"LevelNum\":5,\"FirstTime\":1}", "CC", 1, 7, "5:3 6:3")]
     // targets used in turn: a fail and its retry, then a complete at 60
-    [InlineData("--autoplay 4 --autoplay-accuracy 40,60", null, "FCFC", 2, 3)]
+    [InlineData("--autoplay 4 --autoplay-accuracy 40,60", null, "FCFC", 2, 3, "1:1 2:1")]
+    // three stars, then one: each level keeps its own
+    [InlineData("--autoplay 2 --autoplay-accuracy 100,60", null, "CC", 2, 3, "1:3 2:1")]
     // pressing only through the keyboard's and the gamepad's focus: the same outcomes as the pointer's
-    [InlineData("--autoplay 3 --autoplay-input keys", null, "CCC", 0, 4)]
-    [InlineData("--autoplay 2 --autoplay-input gamepad --autoplay-accuracy 40,60", null, "FC", 1, 2)]
-    public void Attempts_end_with_the_preferences_their_outcomes_demand(string args, string? stored, string outcomes, int levelIndex, int levelNumber)
+    [InlineData("--autoplay 3 --autoplay-input keys", null, "CCC", 0, 4, "1:3 2:3 3:3")]
+    [InlineData("--autoplay 2 --autoplay-input gamepad --autoplay-accuracy 40,60", null, "FC", 1, 2, "1:1")]
+    public void Attempts_end_with_the_preferences_their_outcomes_demand(string args, string? stored, string outcomes, int levelIndex, int levelNumber, string stars)
     {
         using var dir = new TempFolder();
         string prefs = dir.File("prefs.json");
@@ -46,6 +48,7 @@ public sealed partial class AutoplayProcessTests
         Assert.Equal(levelIndex, values.GetValueOrDefault("LevelNumber", 0));
         Assert.Equal(levelNumber, values.GetValueOrDefault("LevelNum", 1));
         Assert.Equal(1, values["FirstTime"]);
+        Assert.Equal(stars, string.Join(" ", ReadStars(dir.File("progress.json")).Select(p => $"{p.Key}:{p.Value}")));
         Assert.Empty(ErrorLines(File.ReadAllLines(log)));
     }
 
@@ -74,6 +77,7 @@ public sealed partial class AutoplayProcessTests
         var attempts = Attempts(lines);
         Assert.Equal(SoakAttempts, attempts.Count);
         int completes = 0;
+        var best = new Dictionary<string, int>();
         for (int i = 0; i < attempts.Count; i++)
         {
             var a = attempts[i];
@@ -84,6 +88,8 @@ public sealed partial class AutoplayProcessTests
             Assert.True(a.Accuracy == targets[i % targets.Length], where);
             Assert.True(a.Complete == a.Accuracy >= 50, where);
             completes += a.Complete ? 1 : 0;
+            string level = a.Level.ToString(CultureInfo.InvariantCulture);
+            best[level] = Math.Max(best.GetValueOrDefault(level, 0), a.Accuracy >= 100 ? 3 : a.Accuracy >= 70 ? 2 : a.Accuracy >= 50 ? 1 : 0);
         }
         Assert.Contains(lines, l => l.EndsWith($"Autoplay: done: {SoakAttempts} attempts, {completes} complete, {SoakAttempts - completes} failed, 0 places given up", StringComparison.Ordinal));
 
@@ -91,6 +97,8 @@ public sealed partial class AutoplayProcessTests
         Assert.Equal(1 + completes, values["LevelNum"]);
         Assert.Equal(completes % 3, values["LevelNumber"]);
         Assert.Equal(1, values["FirstTime"]);
+        // every level keeps the best of its attempts (a 40 then its retry at 60 keeps 1)
+        Assert.Equal(best.OrderBy(p => p.Key, StringComparer.Ordinal), ReadStars(dir.File("progress.json")).OrderBy(p => p.Key, StringComparer.Ordinal));
 
         var memory = new List<(long Managed, long Process)>();
         foreach (string line in lines)
@@ -114,6 +122,18 @@ public sealed partial class AutoplayProcessTests
 
     internal static Dictionary<string, int> ReadPrefs(string path) =>
         JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(path)) ?? throw new InvalidDataException($"{path} holds null");
+
+    /// <summary>The progress file's stars by level, in the file's order.</summary>
+    internal static List<KeyValuePair<string, int>> ReadStars(string path)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        var list = new List<KeyValuePair<string, int>>();
+        foreach (var p in doc.RootElement.GetProperty("stars").EnumerateObject())
+        {
+            list.Add(new(p.Name, p.Value.GetInt32()));
+        }
+        return list;
+    }
 
     private static List<string> ErrorLines(string[] lines) => lines.Where(l => l.StartsWith("[error]", StringComparison.Ordinal)).ToList();
 

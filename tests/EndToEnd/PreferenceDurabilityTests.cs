@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using FridgeStocker.Tests.Desktop;
 using FridgeStocker.Tests.Support;
@@ -34,7 +35,7 @@ public sealed class PreferenceDurabilityTests
             process.Kill();
             process.WaitForExit();
             // a kill mid-write leaves its temporary file; the next run, holding the lock, removes it, so they never pile up
-            var leftovers = Directory.GetFiles(dir.Path, "prefs.json.*.tmp");
+            var leftovers = Directory.GetFiles(dir.Path, "prefs.json.*.tmp").Concat(Directory.GetFiles(dir.Path, "progress.json.*.tmp")).ToArray();
             Assert.True(leftovers.Length <= 1, $"after kill {kill + 1}: {string.Join(", ", leftovers.Select(Path.GetFileName))}");
             if (!File.Exists(prefs))
             {
@@ -54,6 +55,22 @@ public sealed class PreferenceDurabilityTests
             Assert.True(number >= lastNumber, $"after kill {kill + 1} the level number went back from {lastNumber} to {number}: {history}");
             // every attempt completes, so index and number move together; a file with one but not the other was torn
             Assert.True(index == (number - 1) % 3, $"after kill {kill + 1} level number {number} and index {index} disagree: {history}");
+            // a level's stars are kept the moment its outcome is known, before "Next level" stores the next
+            // number: every level passed has its three stars, and none beyond the one being played
+            string progress = dir.File("progress.json");
+            var stars = new Dictionary<string, int>();
+            if (File.Exists(progress))
+            {
+                string text = File.ReadAllText(progress);
+                var read = Record.Exception(() => stars = new Dictionary<string, int>(AutoplayProcessTests.ReadStars(progress)));
+                Assert.True(read is null, $"after kill {kill + 1} the progress file does not parse: {read?.Message}\n{text}");
+            }
+            for (int level = 1; level < number; level++)
+            {
+                Assert.True(stars.GetValueOrDefault(level.ToString(CultureInfo.InvariantCulture), -1) == 3,
+                    $"after kill {kill + 1} level {level} of {number} has not its 3 stars: {string.Join(", ", stars)}");
+            }
+            Assert.All(stars.Keys, k => Assert.True(int.Parse(k, CultureInfo.InvariantCulture) <= number, $"after kill {kill + 1}: stars for level {k} beyond {number}"));
             lastNumber = number;
         }
         Assert.True(lastNumber > Kills, $"the runs advanced too little to test anything: {string.Join(", ", seen)}");

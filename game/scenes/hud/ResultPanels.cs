@@ -49,10 +49,11 @@ internal static class ResultPanels
                 summary.Stars[i] = star;
             }
             Label(scene, card.Owner, "Note", At(0.5f, 0f, 0, 246, 480, 30), "50%、70%、100% 各得一颗星", "A star each at 50%, 70% and 100%", 22, Palette.Ink);
-            Button(scene, card.Owner, "NextBtn", At(0.5f, 1f, 0, -56, 260, 72), "下一关", "Next level", Palette.Accent, ui.NextScene);
-            var win = panel.AddComponent<ADMaker>();
-            win.ShowTime = ADMaker.ADShowPoint.OnEnable;
-            win.AD = ADManager.ADName.WinAD;
+            var next = Button(scene, card.Owner, "NextBtn", At(0.5f, 1f, 0, -56, 260, 72), "下一关", "Next level", Palette.Accent, ui.NextScene);
+            // made after "Next level" so the keys' focus still starts there; shown only while a star is missing
+            var retry = Button(scene, card.Owner, "RetryBtn", At(0.5f, 1f, -120, -56, 200, 72), "重试", "Retry", Palette.Calm, ui.RestartScene);
+            summary.Next = next.Owner.GetComponent<UIRect>()!;
+            summary.Retry = retry.Owner;
         }
         else
         {

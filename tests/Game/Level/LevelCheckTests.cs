@@ -67,16 +67,18 @@ public sealed class LevelCheckTests
     }
 
     [Fact]
-    public void A_second_press_runs_the_check_again_but_shows_one_panel()
+    public void A_second_press_of_next_level_is_a_press_that_skips_to_one_panel()
     {
         var g = PressNextAt(60);
         g.Advance(1);
         g.ClickUi("NextLevelBtn");
+        Assert.True(UIManager._UIManager.LevelComp.ActiveSelf);
         g.Advance(12);
         Assert.True(UIManager._UIManager.isOneTime);
         Assert.True(UIManager._UIManager.LevelComp.ActiveSelf);
         Assert.False(UIManager._UIManager.LevelFail.ActiveSelf);
-        Assert.Equal(2, g.Audio.CountOf("FridgeClose"));
+        // the check it started again ends with the skipped one: the door closes once
+        Assert.Equal(1, g.Audio.CountOf("FridgeClose"));
     }
 
     [Theory]

@@ -33,7 +33,15 @@ public sealed class KeyboardFocusTests
     public void Tab_visits_exactly_what_can_be_pressed_in_each_state()
     {
         var r = new FocusRig();
-        AssertRound(r, new[] { "PlayBtn", "PolicyBtn", "MoreGameBtn", "SettingsBtn" }, "menu");
+        AssertRound(r, new[] { "PlayBtn", "PolicyBtn", "MoreGameBtn", "LevelsBtn", "SettingsBtn" }, "menu");
+        // the level map: its played levels, its pages and its back button; Esc closes it
+        r.G.Engine.Progress.Keep(1, 2);
+        r.G.Engine.Progress.Keep(2, 3);
+        r.Press("LevelsBtn");
+        AssertRound(r, new[] { "MapLevel 1", "MapLevel 2", "MapBackBtn" }, "the level map");
+        r.Tap(Key.Escape);
+        Assert.False(r.G.Scenes.Scene.Find("LevelMapPanel")!.ActiveSelf);
+        Assert.False(r.G.Scenes.Scene.Find("QuitPanel")!.ActiveSelf);
         // the quit question takes the focus at "Stay": Enter right after Esc keeps the game
         r.Tap(Key.Escape);
         Assert.Equal("QuitNoBtn", r.Current);
@@ -82,7 +90,7 @@ public sealed class KeyboardFocusTests
         AssertRound(r, kind, "one coke stowed: its place has gone from the order");
 
         r.Tap(Key.Escape);
-        AssertRound(r, new[] { "ResumeBtn", "PauseSettingsBtn", "MainMenuBtn", "QuitBtn" }, "the pause panel up");
+        AssertRound(r, new[] { "ResumeBtn", "RestartBtn", "PauseSettingsBtn", "MainMenuBtn", "QuitBtn" }, "the pause panel up");
         r.Press("PauseSettingsBtn");
         AssertRound(r, new[] { "VolumeDownBtn", "VolumeUpBtn", "SoundBtn", "LanguageBtn", "FullscreenBtn", "QualityBtn", "SettingsBackBtn" }, "settings up");
         Assert.Empty(r.G.Errors);
@@ -90,15 +98,17 @@ public sealed class KeyboardFocusTests
 
     [Theory]
     [InlineData(100, "LevelComp", new[] { "NextBtn" })]
+    // a star short: the retry for more joins
+    [InlineData(70, "LevelComp", new[] { "NextBtn", "RetryBtn" })]
     [InlineData(40, "LevelFail", new[] { "RetryBtn", "NextBtn" })]
     public void While_the_level_check_runs_and_its_result_shows_only_the_panels_buttons_take_the_focus(int accuracy, string panel, string[] buttons)
     {
         var r = new FocusRig(LevelCheckTests.PressNextAt(accuracy));
         r.G.Advance(4.2);
-        // the accuracy panel covers the head-up display, the pause button too: nothing to press (Esc still pauses)
+        // the accuracy panel covers the head-up display, the pause button too; a key goes straight to the
+        // result, whose buttons alone then take the focus
+        Assert.False(r.G.Find(panel).ActiveInHierarchy);
         r.Tap(Key.Tab);
-        Assert.Null(r.Current);
-        r.G.Advance(6);
         Assert.True(r.G.Find(panel).ActiveInHierarchy);
         AssertRound(r, buttons, panel);
         r.Press("NextBtn");

@@ -203,10 +203,11 @@ public sealed class PreferenceFileTests
             }
             var second = PlayerProcess.Run(dir.Path, new[] { "--headless", "--autoplay", "3", "--prefs", prefs });
             Assert.True(second.ExitCode == 0, second.ToString());
-            // the preference file and the settings beside it, each held by the first player
-            Assert.True(second.StderrLines.Length == 2, second.ToString());
+            // the preference file and the settings and stars beside it, each held by the first player
+            Assert.True(second.StderrLines.Length == 3, second.ToString());
             Assert.StartsWith("warning: Preferences: ", second.StderrLines[0]);
             Assert.StartsWith("warning: Settings: ", second.StderrLines[1]);
+            Assert.StartsWith("warning: Progress: ", second.StderrLines[2]);
             Assert.All(second.StderrLines, line => Assert.Contains("is in use by another Fridge Stocker", line));
             Assert.False(first.HasExited, "the first player ended early");
         }

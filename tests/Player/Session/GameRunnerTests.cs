@@ -13,8 +13,8 @@ public sealed class GameRunnerTests
     private static readonly Key[] s_keys = Enum.GetValues<Key>();
 
     [Theory]
-    [InlineData(2)]
-    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
     public void A_headless_fuzz_run_sends_no_input_past_the_privacy_page(int seed)
     {
         using var folder = new TempFolder();
