@@ -31,6 +31,8 @@ public sealed class Accuracy : Component
             yield return 0.05f;
             UIManager._UIManager.AccuracyText.Text = NumberTexts.Percent(step);
             UIManager._UIManager.Fridge.FillAmount += 0.01f;
+            // the tick climbs with the count, a fifth higher at 100%
+            AudioManager.instance.PlayCue("countup", 1f + step * 0.005f);
             step++;
         }
     }

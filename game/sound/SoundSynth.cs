@@ -4,7 +4,8 @@ namespace FridgeStocker.Game;
 
 /// <summary>
 /// A mono buffer that sound layers are added into, then scaled to a fixed peak, faded at both ends and turned into a clip.
-/// Its noise comes from a seeded xorshift, so the same calls always give the same samples.
+/// Its noise comes from a seeded xorshift, so the same calls always give the same samples. A looping buffer
+/// wraps what runs past its end round to its start and is not faded, so it repeats without a seam.
 /// </summary>
 internal sealed class SoundSynth
 {
@@ -20,11 +21,13 @@ internal sealed class SoundSynth
     private const double BandWidth = 1.6;
 
     private readonly double[] _samples;
+    private readonly bool _loop;
     private uint _noiseState;
 
-    public SoundSynth(double seconds, uint seed)
+    public SoundSynth(double seconds, uint seed, bool loop = false)
     {
         _samples = new double[ToIndex(seconds)];
+        _loop = loop;
         // NOTE: xorshift never leaves a zero state.
         _noiseState = seed == 0 ? 1u : seed;
     }
@@ -33,13 +36,46 @@ internal sealed class SoundSynth
     public void Tone(double at, double length, double fromHz, double toHz, double attack, double decay, double amp)
     {
         int start = ToIndex(at);
-        int count = Math.Min(ToIndex(length), _samples.Length - start);
+        int count = Count(start, length);
         double phase = 0;
         for (int i = 0; i < count; i++)
         {
             double t = (double)i / SampleRate;
-            _samples[start + i] += amp * Envelope(t, length, attack, decay) * Math.Sin(phase);
+            _samples[At(start + i)] += amp * Envelope(t, length, attack, decay) * Math.Sin(phase);
             phase += 2 * Math.PI * Glide(fromHz, toHz, t / length) / SampleRate;
+        }
+    }
+
+    /// <summary>
+    /// Adds a sine of steady pitch under the same envelope as <see cref="Tone"/>, by recurrences (a turning
+    /// phasor, a decay factor) instead of a sine and an exponential per sample: the music has hundreds of notes.
+    /// </summary>
+    public void Note(double at, double length, double hz, double attack, double decay, double amp)
+    {
+        int start = ToIndex(at);
+        int count = Count(start, length);
+        double step = 2 * Math.PI * hz / SampleRate;
+        double turnCos = Math.Cos(step), turnSin = Math.Sin(step);
+        double cos = 1, sin = 0;
+        double fall = 1, fallFactor = Math.Exp(-1.0 / (decay * SampleRate));
+        for (int i = 0; i < count; i++)
+        {
+            double t = (double)i / SampleRate;
+            double envelope;
+            if (t < attack)
+            {
+                envelope = SmoothStep(t / attack);
+            }
+            else
+            {
+                envelope = fall;
+                fall *= fallFactor;
+            }
+            envelope *= Math.Clamp((length - t) / EdgeSeconds, 0, 1);
+            _samples[At(start + i)] += amp * envelope * sin;
+            double nextCos = cos * turnCos - sin * turnSin;
+            sin = sin * turnCos + cos * turnSin;
+            cos = nextCos;
         }
     }
 
@@ -47,7 +83,7 @@ internal sealed class SoundSynth
     public void Noise(double at, double length, double fromHz, double toHz, double attack, double decay, double amp)
     {
         int start = ToIndex(at);
-        int count = Math.Min(ToIndex(length), _samples.Length - start);
+        int count = Count(start, length);
         var band = new double[count];
         // Two one-pole stages per edge: a single stage lets so much through that every band sounds alike.
         double top1 = 0, top2 = 0, bottom1 = 0, bottom2 = 0;
@@ -68,7 +104,7 @@ internal sealed class SoundSynth
         for (int i = 0; i < count; i++)
         {
             double t = (double)i / SampleRate;
-            _samples[start + i] += gain * band[i] * Envelope(t, length, attack, decay);
+            _samples[At(start + i)] += gain * band[i] * Envelope(t, length, attack, decay);
         }
     }
 
@@ -81,7 +117,7 @@ internal sealed class SoundSynth
         var pcm = new short[_samples.Length];
         for (int i = 0; i < pcm.Length; i++)
         {
-            double fade = Math.Min(1.0, Math.Min(i, last - i) / (double)edge);
+            double fade = _loop ? 1.0 : Math.Min(1.0, Math.Min(i, last - i) / (double)edge);
             pcm[i] = (short)Math.Round(_samples[i] * gain * fade * short.MaxValue);
         }
         return new AudioClip(name, pcm, SampleRate);
@@ -125,6 +161,12 @@ internal sealed class SoundSynth
         }
         return peak;
     }
+
+    // A layer stops at the buffer's end, or in a loop runs on round its start (never over itself).
+    private int Count(int start, double length) =>
+        _loop ? Math.Min(ToIndex(length), _samples.Length) : Math.Min(ToIndex(length), _samples.Length - start);
+
+    private int At(int index) => _loop ? index % _samples.Length : index;
 
     private static int ToIndex(double seconds) => (int)Math.Round(seconds * SampleRate);
 }

@@ -14,7 +14,7 @@ public sealed class GameRunnerTests
 
     [Theory]
     [InlineData(2)]
-    [InlineData(3)]
+    [InlineData(6)]
     public void A_headless_fuzz_run_sends_no_input_past_the_privacy_page(int seed)
     {
         using var folder = new TempFolder();
