@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using FridgeStocker.Engine;
 
 namespace FridgeStocker.Game;
@@ -50,6 +51,8 @@ internal sealed class SoundSynth
     /// Adds a sine of steady pitch under the same envelope as <see cref="Tone"/>, by recurrences (a turning
     /// phasor, a decay factor) instead of a sine and an exponential per sample: the music has hundreds of notes.
     /// </summary>
+    // Compiled optimised at once: the first (and only) run at start-up would otherwise be the slow first tier's.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Note(double at, double length, double hz, double attack, double decay, double amp)
     {
         int start = ToIndex(at);
@@ -58,21 +61,31 @@ internal sealed class SoundSynth
         double turnCos = Math.Cos(step), turnSin = Math.Sin(step);
         double cos = 1, sin = 0;
         double fall = 1, fallFactor = Math.Exp(-1.0 / (decay * SampleRate));
+        int attackEnd = (int)Math.Ceiling(attack * SampleRate);
+        int tailFrom = (int)((length - EdgeSeconds) * SampleRate);
+        int k = At(start);
         for (int i = 0; i < count; i++)
         {
-            double t = (double)i / SampleRate;
             double envelope;
-            if (t < attack)
+            if (i < attackEnd)
             {
-                envelope = SmoothStep(t / attack);
+                envelope = SmoothStep((double)i / SampleRate / attack);
             }
             else
             {
                 envelope = fall;
                 fall *= fallFactor;
             }
-            envelope *= Math.Clamp((length - t) / EdgeSeconds, 0, 1);
-            _samples[At(start + i)] += amp * envelope * sin;
+            if (i >= tailFrom)
+            {
+                envelope *= Math.Clamp((length - (double)i / SampleRate) / EdgeSeconds, 0, 1);
+            }
+            _samples[k] += amp * envelope * sin;
+            // a loop's layer runs on round its start; any other stops short of the end
+            if (++k == _samples.Length)
+            {
+                k = 0;
+            }
             double nextCos = cos * turnCos - sin * turnSin;
             sin = sin * turnCos + cos * turnSin;
             cos = nextCos;
