@@ -11,6 +11,12 @@ public static class MusicClip
 {
     public const string Name = "music";
 
+    /// <summary>
+    /// Half the effects' rate: its highest partial is near 2.1 kHz, far under the 5.5 kHz this carries, and the
+    /// loop is made in half the time at start-up.
+    /// </summary>
+    public const int SampleRate = SoundSynth.SampleRate / 2;
+
     private const double Bar = 2.0;
     private const int Bars = 8;
 
@@ -32,7 +38,7 @@ public static class MusicClip
 
     public static AudioClip Make()
     {
-        var s = new SoundSynth(Bar * Bars, seed: 0x3051u, loop: true);
+        var s = new SoundSynth(Bar * Bars, seed: 0x3051u, loop: true, rate: SampleRate);
         for (int b = 0; b < Bars; b++)
         {
             double bar = b * Bar;

@@ -10,6 +10,7 @@ namespace FridgeStocker.Game;
 /// </summary>
 internal sealed class SoundSynth
 {
+    /// <summary>The effects' rate; a layer's highest partials stay well under half of it.</summary>
     public const int SampleRate = 22050;
 
     // Of full scale: headroom for the mixer and for the catalogue's volume spread.
@@ -22,11 +23,13 @@ internal sealed class SoundSynth
     private const double BandWidth = 1.6;
 
     private readonly double[] _samples;
+    private readonly int _rate;
     private readonly bool _loop;
     private uint _noiseState;
 
-    public SoundSynth(double seconds, uint seed, bool loop = false)
+    public SoundSynth(double seconds, uint seed, bool loop = false, int rate = SampleRate)
     {
+        _rate = rate;
         _samples = new double[ToIndex(seconds)];
         _loop = loop;
         // NOTE: xorshift never leaves a zero state.
@@ -41,9 +44,9 @@ internal sealed class SoundSynth
         double phase = 0;
         for (int i = 0; i < count; i++)
         {
-            double t = (double)i / SampleRate;
+            double t = (double)i / _rate;
             _samples[At(start + i)] += amp * Envelope(t, length, attack, decay) * Math.Sin(phase);
-            phase += 2 * Math.PI * Glide(fromHz, toHz, t / length) / SampleRate;
+            phase += 2 * Math.PI * Glide(fromHz, toHz, t / length) / _rate;
         }
     }
 
@@ -57,19 +60,19 @@ internal sealed class SoundSynth
     {
         int start = ToIndex(at);
         int count = Count(start, length);
-        double step = 2 * Math.PI * hz / SampleRate;
+        double step = 2 * Math.PI * hz / _rate;
         double turnCos = Math.Cos(step), turnSin = Math.Sin(step);
         double cos = 1, sin = 0;
-        double fall = 1, fallFactor = Math.Exp(-1.0 / (decay * SampleRate));
-        int attackEnd = (int)Math.Ceiling(attack * SampleRate);
-        int tailFrom = (int)((length - EdgeSeconds) * SampleRate);
+        double fall = 1, fallFactor = Math.Exp(-1.0 / (decay * _rate));
+        int attackEnd = (int)Math.Ceiling(attack * _rate);
+        int tailFrom = (int)((length - EdgeSeconds) * _rate);
         int k = At(start);
         for (int i = 0; i < count; i++)
         {
             double envelope;
             if (i < attackEnd)
             {
-                envelope = SmoothStep((double)i / SampleRate / attack);
+                envelope = SmoothStep((double)i / _rate / attack);
             }
             else
             {
@@ -78,7 +81,7 @@ internal sealed class SoundSynth
             }
             if (i >= tailFrom)
             {
-                envelope *= Math.Clamp((length - (double)i / SampleRate) / EdgeSeconds, 0, 1);
+                envelope *= Math.Clamp((length - (double)i / _rate) / EdgeSeconds, 0, 1);
             }
             _samples[k] += amp * envelope * sin;
             // a loop's layer runs on round its start; any other stops short of the end
@@ -102,13 +105,15 @@ internal sealed class SoundSynth
         double top1 = 0, top2 = 0, bottom1 = 0, bottom2 = 0;
         for (int i = 0; i < count; i++)
         {
-            double centre = Glide(fromHz, toHz, (double)i / SampleRate / length);
-            top1 = LowPass(top1, NextNoise(), centre * BandWidth);
-            top2 = LowPass(top2, top1, centre * BandWidth);
+            double centre = Glide(fromHz, toHz, (double)i / _rate / length);
+            // each edge's two stages share one coefficient: worked out once, not once a stage
+            double top = Coefficient(centre * BandWidth), bottom = Coefficient(centre / BandWidth);
+            top1 = LowPass(top1, NextNoise(), top);
+            top2 = LowPass(top2, top1, top);
             // A high-pass is the input less its low-passed part.
-            bottom1 = LowPass(bottom1, top2, centre / BandWidth);
+            bottom1 = LowPass(bottom1, top2, bottom);
             double high = top2 - bottom1;
-            bottom2 = LowPass(bottom2, high, centre / BandWidth);
+            bottom2 = LowPass(bottom2, high, bottom);
             band[i] = high - bottom2;
         }
         // Filtering changes the level a lot with the band; scaling to a known peak keeps amp meaningful across layers.
@@ -116,7 +121,7 @@ internal sealed class SoundSynth
         double gain = peak > 0 ? amp / peak : 0;
         for (int i = 0; i < count; i++)
         {
-            double t = (double)i / SampleRate;
+            double t = (double)i / _rate;
             _samples[At(start + i)] += gain * band[i] * Envelope(t, length, attack, decay);
         }
     }
@@ -133,7 +138,7 @@ internal sealed class SoundSynth
             double fade = _loop ? 1.0 : Math.Min(1.0, Math.Min(i, last - i) / (double)edge);
             pcm[i] = (short)Math.Round(_samples[i] * gain * fade * short.MaxValue);
         }
-        return new AudioClip(name, pcm, SampleRate);
+        return new AudioClip(name, pcm, _rate);
     }
 
     // A smooth rise over attack, then an exponential fall with time constant decay, reaching zero at the layer's end.
@@ -150,11 +155,10 @@ internal sealed class SoundSynth
     // Exponential, so a glide sounds even in pitch.
     private static double Glide(double fromHz, double toHz, double progress) => fromHz * Math.Pow(toHz / fromHz, progress);
 
-    private static double LowPass(double previous, double input, double cutoffHz)
-    {
-        double a = 1 - Math.Exp(-2 * Math.PI * cutoffHz / SampleRate);
-        return previous + a * (input - previous);
-    }
+    // A one-pole low-pass's share of each new input, for a cutoff.
+    private double Coefficient(double cutoffHz) => 1 - Math.Exp(-2 * Math.PI * cutoffHz / _rate);
+
+    private static double LowPass(double previous, double input, double a) => previous + a * (input - previous);
 
     // xorshift32, mapped to [-1, 1).
     private double NextNoise()
@@ -181,5 +185,5 @@ internal sealed class SoundSynth
 
     private int At(int index) => _loop ? index % _samples.Length : index;
 
-    private static int ToIndex(double seconds) => (int)Math.Round(seconds * SampleRate);
+    private int ToIndex(double seconds) => (int)Math.Round(seconds * _rate);
 }

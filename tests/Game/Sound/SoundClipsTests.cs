@@ -40,7 +40,8 @@ public sealed class SoundClipsTests
         var samples = clip.Samples;
 
         Assert.Equal(name, clip.Name);
-        Assert.Equal(22050, clip.SampleRate);
+        // the music is made at half the effects' rate: its highest partial is near 2.1 kHz
+        Assert.Equal(loop ? 11025 : 22050, clip.SampleRate);
         Assert.InRange(clip.Duration, minSeconds, maxSeconds);
 
         double sumSquares = 0, stepSquares = 0;
