@@ -10,7 +10,7 @@ namespace FridgeStocker.Desktop;
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 {
-    // Frames in each half of a stream's buffer: a third of a second at the game's rate rides out a slow frame.
+    // Frames in each half of a stream's buffer: over a third of a second at any of the game's rates, so a slow frame never starves it.
     private const int StreamBufferFrames = 8192;
 
     private readonly Dictionary<AudioClip, Sound> _sounds = new();
