@@ -10,7 +10,8 @@ namespace FridgeStocker.Desktop;
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 {
-    // Frames in each half of a stream's buffer: over a third of a second at any of the game's rates, so a slow frame never starves it.
+    // Frames in each half of a stream's buffer: over a third of a second at either of the game's rates, so a
+    // slow frame never starves it.
     private const int StreamBufferFrames = 8192;
 
     private readonly Dictionary<AudioClip, Sound> _sounds = new();
