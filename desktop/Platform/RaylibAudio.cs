@@ -4,12 +4,18 @@ using Raylib_cs;
 namespace FridgeStocker.Desktop;
 
 /// <summary>
-/// Plays audio sources through Raylib. Each clip becomes one Raylib sound, once per run. Without a sound
-/// device every call does nothing, so the game runs silent.
+/// Plays audio sources through Raylib. Each clip becomes one Raylib sound, once per run; a looping source's
+/// clip becomes a music stream instead, which wraps round inside the device's buffer and so repeats without a
+/// gap. Without a sound device every call does nothing, so the game runs silent.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 {
+    // Frames in each half of a stream's buffer: over a third of a second at either of the game's rates, so a
+    // slow frame never starves it.
+    private const int StreamBufferFrames = 8192;
+
     private readonly Dictionary<AudioClip, Sound> _sounds = new();
+    private readonly Dictionary<AudioClip, Loop> _loops = new();
     private readonly List<AudioSource> _looping = new(16);
 
     private RaylibAudio(bool ready) => IsReady = ready;
@@ -33,14 +39,36 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     public void Play(AudioSource source)
     {
-        if (!IsReady || source.Clip is not { } clip || !TryGetSound(clip, out var sound))
+        if (!IsReady || source.Clip is not { } clip)
+        {
+            return;
+        }
+        if (source.Loop)
+        {
+            PlayLoop(source, clip);
+            return;
+        }
+        if (!TryGetSound(clip, out var sound))
         {
             return;
         }
         Raylib.SetSoundVolume(sound, Math.Clamp(source.Volume, 0f, 1f));
         Raylib.SetSoundPitch(sound, source.Pitch > 0f ? source.Pitch : 1f);
         Raylib.PlaySound(sound);
-        if (source.Loop && !_looping.Contains(source))
+    }
+
+    private void PlayLoop(AudioSource source, AudioClip clip)
+    {
+        if (!TryGetLoop(clip, out var loop))
+        {
+            return;
+        }
+        // Play restarts a source from the beginning, as it does a sound
+        Raylib.StopMusicStream(loop.Music);
+        Raylib.SetMusicVolume(loop.Music, Math.Clamp(source.Volume, 0f, 1f));
+        Raylib.SetMusicPitch(loop.Music, source.Pitch > 0f ? source.Pitch : 1f);
+        Raylib.PlayMusicStream(loop.Music);
+        if (!_looping.Contains(source))
         {
             _looping.Add(source);
         }
@@ -58,25 +86,46 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     public void Pause(AudioSource source)
     {
-        if (IsReady && source.Clip is { } clip && _sounds.TryGetValue(clip, out var sound))
+        if (!IsReady || source.Clip is not { } clip)
+        {
+            return;
+        }
+        if (_sounds.TryGetValue(clip, out var sound))
         {
             Raylib.PauseSound(sound);
         }
+        if (_loops.TryGetValue(clip, out var loop))
+        {
+            Raylib.PauseMusicStream(loop.Music);
+        }
     }
 
-    /// <summary>Once a frame: a Raylib sound does not loop by itself, so looping sources that ran out start again.</summary>
+    /// <summary>
+    /// Once a frame, in the audio step: each looping source's stream is refilled and follows the source's
+    /// volume (the game fades the music under a result); a source that stopped, or went, stops its stream.
+    /// </summary>
     public void Update()
     {
         for (int i = _looping.Count - 1; i >= 0; i--)
         {
             var s = _looping[i];
-            if (!s.IsPlaying || !s.Loop || !s.IsActiveAndEnabled || s.Clip is not { } clip || !_sounds.TryGetValue(clip, out var sound))
+            if (s.Clip is not { } clip || !_loops.TryGetValue(clip, out var loop))
             {
                 _looping.RemoveAt(i);
             }
-            else if (!Raylib.IsSoundPlaying(sound))
+            else if (!s.IsPlaying || !s.Loop || !s.IsActiveAndEnabled)
             {
-                Raylib.PlaySound(sound);
+                // a paused source's stream was paused by Pause; one that went stops here
+                if (s.IsPlaying)
+                {
+                    Raylib.StopMusicStream(loop.Music);
+                }
+                _looping.RemoveAt(i);
+            }
+            else
+            {
+                Raylib.SetMusicVolume(loop.Music, Math.Clamp(s.Volume, 0f, 1f));
+                Raylib.UpdateMusicStream(loop.Music);
             }
         }
     }
@@ -108,6 +157,17 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         return Raylib.IsSoundValid(sound);
     }
 
+    private bool TryGetLoop(AudioClip clip, out Loop loop)
+    {
+        if (_loops.TryGetValue(clip, out loop!))
+        {
+            return Raylib.IsMusicValid(loop.Music);
+        }
+        loop = Loop.Load(clip, StreamBufferFrames);
+        _loops[clip] = loop;
+        return Raylib.IsMusicValid(loop.Music);
+    }
+
     public void Dispose()
     {
         if (!IsReady)
@@ -119,6 +179,11 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
             Raylib.UnloadSound(sound);
         }
         _sounds.Clear();
+        foreach (var loop in _loops.Values)
+        {
+            loop.Dispose();
+        }
+        _loops.Clear();
         Raylib.CloseAudioDevice();
     }
 }

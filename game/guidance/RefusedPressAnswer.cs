@@ -15,6 +15,7 @@ public sealed class RefusedPressAnswer : Component
         if (FridgeCompartments.At(Index).Refuses)
         {
             ShelfGuide._ShelfGuide.Refused();
+            AudioManager.instance.PlayCue("refused");
         }
     }
 }

@@ -5,7 +5,8 @@ namespace FridgeStocker.Game;
 
 /// <summary>
 /// On a result panel: the accuracy it ended with, as stars (one each at 50, 70 and 100) on the complete panel
-/// and as what was missing on the failed one; and the accuracy card moved aside so the two never overlap.
+/// and as what was missing on the failed one; and the accuracy card moved aside so the two never overlap. The
+/// earned stars light one after another, each with its own rising chime.
 /// </summary>
 public sealed class ResultSummary : Component
 {
@@ -36,31 +37,58 @@ public sealed class ResultSummary : Component
 
     public const int MaxStars = 3;
 
+    /// <summary>Seconds from the panel's showing to its first star, and between one star and the next.</summary>
+    public const float FirstStarAfter = 0.3f, StarStep = 0.25f;
+
+    private static readonly string[] s_starSounds = ["star1", "star2", "star3"];
+
     private int _shown = -1;
+    private int _lit;
+    private float _since;
 
     public static int StarsFor(int accuracy) => accuracy >= 100 ? 3 : accuracy >= 70 ? 2 : accuracy >= GoalMeter.PassMark ? 1 : 0;
 
-    protected override void OnActivate() => Apply();
+    protected override void OnActivate()
+    {
+        _since = 0f;
+        _lit = 0;
+        _shown = -1;
+        Apply();
+    }
 
-    protected override void OnFrame() => Apply();
+    protected override void OnFrame()
+    {
+        _since += Time.DeltaTime;
+        Apply();
+    }
+
+    /// <summary>How many stars have had their turn to light, this long after the panel showed.</summary>
+    public static int StarsDue(float seconds) => seconds < FirstStarAfter ? 0 : 1 + (int)((seconds - FirstStarAfter) / StarStep);
 
     private void Apply()
     {
         AccuracyCard.Offset = AccuracyCardAside;
         int accuracy = Math.Clamp(UIManager._UIManager.AccuracyValue, 0, 100);
-        if (accuracy == _shown)
+        int lit = Math.Min(Math.Min(StarsFor(accuracy), Stars.Length), StarsDue(_since));
+        if (accuracy == _shown && lit == _lit)
         {
             return;
         }
         _shown = accuracy;
-        int stars = StarsFor(accuracy);
+        while (_lit < lit)
+        {
+            AudioManager.instance.PlayCue(s_starSounds[_lit]);
+            _lit++;
+        }
+        _lit = lit;
         for (int i = 0; i < Stars.Length; i++)
         {
-            Stars[i].Color = i < stars ? Earned : Unearned;
+            Stars[i].Color = i < lit ? Earned : Unearned;
         }
         if (Retry is not null && Next is not null)
         {
-            bool offer = stars < ResultSummary.MaxStars;
+            // offered on the stars the panel will show, not only those lit so far
+            bool offer = StarsFor(accuracy) < MaxStars;
             Retry.SetActive(offer);
             Next.Offset = offer ? NextBesideRetry : NextAlone;
             Next.Size = offer ? NextBesideRetrySize : NextAloneSize;

@@ -33,6 +33,8 @@ public sealed class Accuracy : Component
             {
                 yield break;
             }
+            // the tick climbs with the count, a fifth higher at 100%; a skipped count-up stays quiet
+            AudioManager.instance.PlayCue("countup", 1f + _step * 0.005f);
             Step();
         }
     }

@@ -109,6 +109,7 @@ public sealed class UIManager : Component, ILanguageListener
             {
                 AccuracyValue += 10;
                 CheckItem += 1;
+                AudioManager.instance.PlayCue("milestone5");
             }
         }
     }
@@ -121,6 +122,7 @@ public sealed class UIManager : Component, ILanguageListener
             if (AccuracyValue < 100)
             {
                 AccuracyValue += 10;
+                AudioManager.instance.PlayCue("milestone9");
             }
         }
     }

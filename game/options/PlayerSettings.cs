@@ -13,13 +13,21 @@ public sealed class PlayerSettings
     public static readonly string[] QualityLevels = { "low", "medium", "high" };
 
     private float _volume = 0.8f;
+    private float _musicVolume = 0.7f;
     private string _quality = "high";
 
     /// <summary>Master volume, 0 to 1 in steps of a tenth.</summary>
     public float Volume
     {
         get => _volume;
-        set => _volume = float.IsNaN(value) ? 0f : MathF.Round(Math.Clamp(value, 0f, 1f) * 10f) / 10f;
+        set => _volume = Step(value);
+    }
+
+    /// <summary>The music's own volume under the master volume, 0 to 1 in steps of a tenth.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = Step(value);
     }
 
     public bool Muted { get; set; }
@@ -38,6 +46,8 @@ public sealed class PlayerSettings
 
     /// <summary>The volume to play at: nothing while muted.</summary>
     public float EffectiveVolume => Muted ? 0f : Volume;
+
+    private static float Step(float value) => float.IsNaN(value) ? 0f : MathF.Round(Math.Clamp(value, 0f, 1f) * 10f) / 10f;
 
     /// <summary>Runs after every change made through the settings panel (or the window's fullscreen key).</summary>
     public event Action? Changed;

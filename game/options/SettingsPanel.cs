@@ -4,7 +4,7 @@ using FridgeStocker.Engine;
 namespace FridgeStocker.Game;
 
 /// <summary>
-/// The settings panel of the menu and the pause panel: volume, mute, language (switched at once), fullscreen
+/// The settings panel of the menu and the pause panel: volume, the music's volume, mute, language (switched at once), fullscreen
 /// and the visual quality. Each press changes the player's settings and tells their listeners.
 /// </summary>
 public sealed class SettingsPanel : Component, ILanguageListener
@@ -12,6 +12,8 @@ public sealed class SettingsPanel : Component, ILanguageListener
     public PlayerSettings Player = new();
 
     public UIText VolumeText = null!;
+
+    public UIText MusicText = null!;
 
     public UIText SoundText = null!;
 
@@ -36,6 +38,10 @@ public sealed class SettingsPanel : Component, ILanguageListener
     public void VolumeDown() => Change(() => Player.Volume -= PlayerSettings.VolumeStep);
 
     public void VolumeUp() => Change(() => Player.Volume += PlayerSettings.VolumeStep);
+
+    public void MusicDown() => Change(() => Player.MusicVolume -= PlayerSettings.VolumeStep);
+
+    public void MusicUp() => Change(() => Player.MusicVolume += PlayerSettings.VolumeStep);
 
     public void ToggleMute() => Change(() => Player.Muted = !Player.Muted);
 
@@ -69,13 +75,15 @@ public sealed class SettingsPanel : Component, ILanguageListener
     private void Write()
     {
         bool en = TextTranslatorManager.IsEnglishFor(this);
-        string percent = ((int)MathF.Round(Player.Volume * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
-        VolumeText.Text = (en ? "Volume " : "音量 ") + percent;
+        VolumeText.Text = (en ? "Volume " : "音量 ") + Percent(Player.Volume);
+        MusicText.Text = (en ? "Music " : "音乐 ") + Percent(Player.MusicVolume);
         SoundText.Text = en ? (Player.Muted ? "Sound: off" : "Sound: on") : (Player.Muted ? "声音：关" : "声音：开");
         LanguageText.Text = en ? "Language: English" : "语言：中文";
         FullscreenText.Text = en ? (Player.Fullscreen ? "Fullscreen: on" : "Fullscreen: off") : (Player.Fullscreen ? "全屏：开" : "全屏：关");
         QualityText.Text = (en ? "Quality: " : "画质：") + QualityName(Player.Quality, en);
     }
+
+    private static string Percent(float share) => ((int)MathF.Round(share * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
 
     private static string QualityName(string level, bool en) => level switch
     {

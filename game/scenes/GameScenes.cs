@@ -40,15 +40,31 @@ public static class GameScenes
         return levels;
     }
 
-    /// <summary>The catalogue's records: the five feedback sounds, each with the default volume, pitch and spreads.</summary>
+    /// <summary>
+    /// The catalogue's records: the five feedback sounds with the default volume, pitch and spreads; then the
+    /// cues and the looping music, each at its own volume and without spread (they are played as cues).
+    /// </summary>
     public static Sound[] MakeSounds()
     {
         var clips = SoundClips.All();
         var sounds = new Sound[clips.Length];
         for (int i = 0; i < clips.Length; i++)
         {
-            sounds[i] = new Sound { name = clips[i].Name, clip = clips[i] };
+            string name = clips[i].Name;
+            sounds[i] = Array.IndexOf(SoundClips.Fixed, name) >= 0
+                ? new Sound { name = name, clip = clips[i] }
+                : new Sound { name = name, clip = clips[i], volume = CueVolume(name), volumeVariance = 0f, pitchVariance = 0f, loop = name == MusicClip.Name };
         }
         return sounds;
     }
+
+    // Below the feedback sounds' 0.75: a cue rewards, it must not shout; the count-up ticks twenty times a second.
+    private static float CueVolume(string name) => name switch
+    {
+        "countup" => 0.3f,
+        "refused" => 0.5f,
+        "pick" => 0.55f,
+        MusicClip.Name => 0.35f,
+        _ => 0.65f,
+    };
 }

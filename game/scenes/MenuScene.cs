@@ -32,6 +32,7 @@ internal sealed class MenuScene : ISceneBuilder
         var audio = scene.Create("AudioManager").AddComponent<AudioManager>();
         audio.mixerGroup = new AudioMixerGroup("Effects");
         audio.sounds = _sounds;
+        audio.Owner.AddComponent<MusicLoop>().Player = _settings.Player;
         scene.Create(HostActivity.ObjectName).AddComponent<HostActivity>();
 
         const float fridgeX = 3.2f;

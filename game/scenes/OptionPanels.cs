@@ -104,19 +104,26 @@ internal static class OptionPanels
         settings.Player = player;
         Label(scene, card, "Title", At(0.5f, 0f, 0, 46, 480, 50), "设置", "Settings", 38, Palette.Ink);
 
-        var volume = Ui(scene, card, "VolumeText", At(0.5f, 0f, -60, 116, 260, 56)).AddComponent<UIText>();
-        volume.FontSize = 28;
-        volume.Color = Palette.Ink;
-        settings.VolumeText = volume;
-        Button(scene, card, "VolumeDownBtn", At(0.5f, 0f, 120, 116, 64, 56), "-", "-", Palette.Calm, settings.VolumeDown);
-        Button(scene, card, "VolumeUpBtn", At(0.5f, 0f, 196, 116, 64, 56), "+", "+", Palette.Calm, settings.VolumeUp);
+        settings.VolumeText = Stepper(scene, card, "Volume", 112, settings.VolumeDown, settings.VolumeUp);
+        settings.MusicText = Stepper(scene, card, "Music", 176, settings.MusicDown, settings.MusicUp);
 
-        settings.SoundText = Toggle(scene, card, "SoundBtn", 186, settings.ToggleMute);
-        settings.LanguageText = Toggle(scene, card, "LanguageBtn", 256, settings.ToggleLanguage);
-        settings.FullscreenText = Toggle(scene, card, "FullscreenBtn", 326, settings.ToggleFullscreen);
-        settings.QualityText = Toggle(scene, card, "QualityBtn", 396, settings.NextQuality);
+        settings.SoundText = Toggle(scene, card, "SoundBtn", 240, settings.ToggleMute);
+        settings.LanguageText = Toggle(scene, card, "LanguageBtn", 304, settings.ToggleLanguage);
+        settings.FullscreenText = Toggle(scene, card, "FullscreenBtn", 368, settings.ToggleFullscreen);
+        settings.QualityText = Toggle(scene, card, "QualityBtn", 432, settings.NextQuality);
         Button(scene, card, "SettingsBackBtn", At(0.5f, 1f, 0, -56, 220, 62), "返回", "Back", Palette.Accent, settings.Close);
         return settings;
+    }
+
+    /// <summary>A label the settings panel writes, with its "-" and "+" buttons beside it.</summary>
+    private static UIText Stepper(Scene scene, SceneObject card, string name, float y, Action down, Action up)
+    {
+        var text = Ui(scene, card, name + "Text", At(0.5f, 0f, -60, y, 260, 56)).AddComponent<UIText>();
+        text.FontSize = 28;
+        text.Color = Palette.Ink;
+        Button(scene, card, name + "DownBtn", At(0.5f, 0f, 120, y, 64, 56), "-", "-", Palette.Calm, down);
+        Button(scene, card, name + "UpBtn", At(0.5f, 0f, 196, y, 64, 56), "+", "+", Palette.Calm, up);
+        return text;
     }
 
     /// <summary>A wide button whose label the settings panel writes (its state is part of the text).</summary>

@@ -44,6 +44,25 @@ public sealed class AudioManager : Component
         s.source.Play();
     }
 
+    /// <summary>
+    /// Plays a record at its own volume and at its pitch times <paramref name="pitch"/>, with no spread: the
+    /// reward cues and the music draw nothing from the shared generator, so adding them moved no random draw.
+    /// </summary>
+    public void PlayCue(string sound, float pitch = 1f)
+    {
+        var s = Find(sound);
+        if (s is null)
+        {
+            return;
+        }
+        s.source!.Volume = s.volume;
+        s.source.Pitch = s.pitch * pitch;
+        s.source.Play();
+    }
+
+    /// <summary>The first record named <paramref name="sound"/>, or null (with the same warning as a play).</summary>
+    public Sound? Record(string sound) => Find(sound);
+
     public void Pause(string sound) => Find(sound)?.source!.Pause();
 
     private Sound? Find(string sound)

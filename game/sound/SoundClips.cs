@@ -8,7 +8,22 @@ namespace FridgeStocker.Game;
 /// </summary>
 public static class SoundClips
 {
-    public static AudioClip[] All() => [Button(), FridgeOpen(), FridgeClose(), BoxOpen(), Heavy()];
+    /// <summary>The five names the game has always played.</summary>
+    public static readonly string[] Fixed = ["button", "FridgeOpen", "FridgeClose", "BoxOpen", "heavy"];
+
+    private static AudioClip? s_music;
+
+    /// <summary>
+    /// Every clip of the catalogue: the five fixed ones, the reward cues, then the music. The music is made once
+    /// per process (it is long; its samples never change), everything else afresh.
+    /// </summary>
+    public static AudioClip[] All() =>
+    [
+        Button(), FridgeOpen(), FridgeClose(), BoxOpen(), Heavy(),
+        RewardClips.Pick(), RewardClips.Refused(), RewardClips.Milestone5(), RewardClips.Milestone9(),
+        RewardClips.Star(1), RewardClips.Star(2), RewardClips.Star(3), RewardClips.CountUp(),
+        s_music ??= MusicClip.Make(),
+    ];
 
     /// <summary>A bright UI blip: a falling high tone with its octave, and a tick of noise for the edge.</summary>
     public static AudioClip Button()

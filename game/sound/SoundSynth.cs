@@ -1,13 +1,16 @@
+using System.Runtime.CompilerServices;
 using FridgeStocker.Engine;
 
 namespace FridgeStocker.Game;
 
 /// <summary>
 /// A mono buffer that sound layers are added into, then scaled to a fixed peak, faded at both ends and turned into a clip.
-/// Its noise comes from a seeded xorshift, so the same calls always give the same samples.
+/// Its noise comes from a seeded xorshift, so the same calls always give the same samples. A looping buffer
+/// wraps what runs past its end round to its start and is not faded, so it repeats without a seam.
 /// </summary>
 internal sealed class SoundSynth
 {
+    /// <summary>The effects' rate; a layer's highest partials stay well under half of it.</summary>
     public const int SampleRate = 22050;
 
     // Of full scale: headroom for the mixer and for the catalogue's volume spread.
@@ -20,11 +23,15 @@ internal sealed class SoundSynth
     private const double BandWidth = 1.6;
 
     private readonly double[] _samples;
+    private readonly int _rate;
+    private readonly bool _loop;
     private uint _noiseState;
 
-    public SoundSynth(double seconds, uint seed)
+    public SoundSynth(double seconds, uint seed, bool loop = false, int rate = SampleRate)
     {
+        _rate = rate;
         _samples = new double[ToIndex(seconds)];
+        _loop = loop;
         // NOTE: xorshift never leaves a zero state.
         _noiseState = seed == 0 ? 1u : seed;
     }
@@ -33,13 +40,58 @@ internal sealed class SoundSynth
     public void Tone(double at, double length, double fromHz, double toHz, double attack, double decay, double amp)
     {
         int start = ToIndex(at);
-        int count = Math.Min(ToIndex(length), _samples.Length - start);
+        int count = Count(start, length);
         double phase = 0;
         for (int i = 0; i < count; i++)
         {
-            double t = (double)i / SampleRate;
-            _samples[start + i] += amp * Envelope(t, length, attack, decay) * Math.Sin(phase);
-            phase += 2 * Math.PI * Glide(fromHz, toHz, t / length) / SampleRate;
+            double t = (double)i / _rate;
+            _samples[At(start + i)] += amp * Envelope(t, length, attack, decay) * Math.Sin(phase);
+            phase += 2 * Math.PI * Glide(fromHz, toHz, t / length) / _rate;
+        }
+    }
+
+    /// <summary>
+    /// Adds a sine of steady pitch under the same envelope as <see cref="Tone"/>, by recurrences (a turning
+    /// phasor, a decay factor) instead of a sine and an exponential per sample: the music has hundreds of notes.
+    /// </summary>
+    // Compiled optimised at once: the first (and only) run at start-up would otherwise be the slow first tier's.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Note(double at, double length, double hz, double attack, double decay, double amp)
+    {
+        int start = ToIndex(at);
+        int count = Count(start, length);
+        double step = 2 * Math.PI * hz / _rate;
+        double turnCos = Math.Cos(step), turnSin = Math.Sin(step);
+        double cos = 1, sin = 0;
+        double fall = 1, fallFactor = Math.Exp(-1.0 / (decay * _rate));
+        int attackEnd = (int)Math.Ceiling(attack * _rate);
+        int tailFrom = (int)((length - EdgeSeconds) * _rate);
+        int k = At(start);
+        for (int i = 0; i < count; i++)
+        {
+            double envelope;
+            if (i < attackEnd)
+            {
+                envelope = SmoothStep((double)i / _rate / attack);
+            }
+            else
+            {
+                envelope = fall;
+                fall *= fallFactor;
+            }
+            if (i >= tailFrom)
+            {
+                envelope *= Math.Clamp((length - (double)i / _rate) / EdgeSeconds, 0, 1);
+            }
+            _samples[k] += amp * envelope * sin;
+            // a loop's layer runs on round its start; any other stops short of the end
+            if (++k == _samples.Length)
+            {
+                k = 0;
+            }
+            double nextCos = cos * turnCos - sin * turnSin;
+            sin = sin * turnCos + cos * turnSin;
+            cos = nextCos;
         }
     }
 
@@ -47,19 +99,21 @@ internal sealed class SoundSynth
     public void Noise(double at, double length, double fromHz, double toHz, double attack, double decay, double amp)
     {
         int start = ToIndex(at);
-        int count = Math.Min(ToIndex(length), _samples.Length - start);
+        int count = Count(start, length);
         var band = new double[count];
         // Two one-pole stages per edge: a single stage lets so much through that every band sounds alike.
         double top1 = 0, top2 = 0, bottom1 = 0, bottom2 = 0;
         for (int i = 0; i < count; i++)
         {
-            double centre = Glide(fromHz, toHz, (double)i / SampleRate / length);
-            top1 = LowPass(top1, NextNoise(), centre * BandWidth);
-            top2 = LowPass(top2, top1, centre * BandWidth);
+            double centre = Glide(fromHz, toHz, (double)i / _rate / length);
+            // each edge's two stages share one coefficient: worked out once, not once a stage
+            double top = Coefficient(centre * BandWidth), bottom = Coefficient(centre / BandWidth);
+            top1 = LowPass(top1, NextNoise(), top);
+            top2 = LowPass(top2, top1, top);
             // A high-pass is the input less its low-passed part.
-            bottom1 = LowPass(bottom1, top2, centre / BandWidth);
+            bottom1 = LowPass(bottom1, top2, bottom);
             double high = top2 - bottom1;
-            bottom2 = LowPass(bottom2, high, centre / BandWidth);
+            bottom2 = LowPass(bottom2, high, bottom);
             band[i] = high - bottom2;
         }
         // Filtering changes the level a lot with the band; scaling to a known peak keeps amp meaningful across layers.
@@ -67,8 +121,8 @@ internal sealed class SoundSynth
         double gain = peak > 0 ? amp / peak : 0;
         for (int i = 0; i < count; i++)
         {
-            double t = (double)i / SampleRate;
-            _samples[start + i] += gain * band[i] * Envelope(t, length, attack, decay);
+            double t = (double)i / _rate;
+            _samples[At(start + i)] += gain * band[i] * Envelope(t, length, attack, decay);
         }
     }
 
@@ -81,10 +135,10 @@ internal sealed class SoundSynth
         var pcm = new short[_samples.Length];
         for (int i = 0; i < pcm.Length; i++)
         {
-            double fade = Math.Min(1.0, Math.Min(i, last - i) / (double)edge);
+            double fade = _loop ? 1.0 : Math.Min(1.0, Math.Min(i, last - i) / (double)edge);
             pcm[i] = (short)Math.Round(_samples[i] * gain * fade * short.MaxValue);
         }
-        return new AudioClip(name, pcm, SampleRate);
+        return new AudioClip(name, pcm, _rate);
     }
 
     // A smooth rise over attack, then an exponential fall with time constant decay, reaching zero at the layer's end.
@@ -101,11 +155,10 @@ internal sealed class SoundSynth
     // Exponential, so a glide sounds even in pitch.
     private static double Glide(double fromHz, double toHz, double progress) => fromHz * Math.Pow(toHz / fromHz, progress);
 
-    private static double LowPass(double previous, double input, double cutoffHz)
-    {
-        double a = 1 - Math.Exp(-2 * Math.PI * cutoffHz / SampleRate);
-        return previous + a * (input - previous);
-    }
+    // A one-pole low-pass's share of each new input, for a cutoff.
+    private double Coefficient(double cutoffHz) => 1 - Math.Exp(-2 * Math.PI * cutoffHz / _rate);
+
+    private static double LowPass(double previous, double input, double a) => previous + a * (input - previous);
 
     // xorshift32, mapped to [-1, 1).
     private double NextNoise()
@@ -126,5 +179,11 @@ internal sealed class SoundSynth
         return peak;
     }
 
-    private static int ToIndex(double seconds) => (int)Math.Round(seconds * SampleRate);
+    // A layer stops at the buffer's end, or in a loop runs on round its start (never over itself).
+    private int Count(int start, double length) =>
+        _loop ? Math.Min(ToIndex(length), _samples.Length) : Math.Min(ToIndex(length), _samples.Length - start);
+
+    private int At(int index) => _loop ? index % _samples.Length : index;
+
+    private int ToIndex(double seconds) => (int)Math.Round(seconds * _rate);
 }

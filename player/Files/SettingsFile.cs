@@ -105,6 +105,7 @@ public sealed class SettingsFile
             {
                 // GetDouble and GetBoolean throw on a value of the wrong kind: the file is then unreadable
                 case "volume": s.Volume = (float)p.Value.GetDouble(); break;
+                case "musicVolume": s.MusicVolume = (float)p.Value.GetDouble(); break;
                 case "muted": s.Muted = p.Value.GetBoolean(); break;
                 case "fullscreen": s.Fullscreen = p.Value.GetBoolean(); break;
                 case "quality": s.Quality = p.Value.GetString() ?? ""; break;
@@ -132,6 +133,7 @@ public sealed class SettingsFile
         {
             w.WriteStartObject();
             w.WriteNumber("volume", Math.Round(s.Volume, 2));
+            w.WriteNumber("musicVolume", Math.Round(s.MusicVolume, 2));
             w.WriteBoolean("muted", s.Muted);
             if (s.Language is { } language)
             {

@@ -23,7 +23,7 @@ public sealed class SettingsFileTests
         var (file, log) = Open(folder);
         Assert.Equal(folder.File("settings.json"), file.FilePath);
         var s = file.Load();
-        Assert.Equal((0.8f, false, (Language?)null, false, "high"), (s.Volume, s.Muted, s.Language, s.Fullscreen, s.Quality));
+        Assert.Equal((0.8f, 0.7f, false, (Language?)null, false, "high"), (s.Volume, s.MusicVolume, s.Muted, s.Language, s.Fullscreen, s.Quality));
         Assert.Empty(log.Entries);
     }
 
@@ -32,10 +32,10 @@ public sealed class SettingsFileTests
     {
         using var folder = new TempFolder();
         var (file, _) = Open(folder);
-        var s = new PlayerSettings { Volume = 0.3f, Muted = true, Language = Language.English, Fullscreen = true, Quality = "low" };
+        var s = new PlayerSettings { Volume = 0.3f, MusicVolume = 0.2f, Muted = true, Language = Language.English, Fullscreen = true, Quality = "low" };
         file.Save(s);
         var back = Open(folder).File.Load();
-        Assert.Equal((0.3f, true, (Language?)Language.English, true, "low"), (back.Volume, back.Muted, back.Language, back.Fullscreen, back.Quality));
+        Assert.Equal((0.3f, 0.2f, true, (Language?)Language.English, true, "low"), (back.Volume, back.MusicVolume, back.Muted, back.Language, back.Fullscreen, back.Quality));
         Assert.Equal(new[] { "settings.json" }, Directory.GetFiles(folder.Path).Select(Path.GetFileName));
     }
 
@@ -98,6 +98,7 @@ public sealed class SettingsFileTests
         { "not an object", "[1, 2]" },
         { "a value of the wrong kind", "{\"muted\": \"yes\"}" },
         { "an unknown language", "{\"language\": \"fr\"}" },
+        { "a music volume that is not a number", "{\"musicVolume\": \"loud\"}" },
         { "empty", "" },
         { "good JSON past the length bound", "{\"muted\": true}" + new string(' ', SettingsFile.MaxBytes) },
     };
@@ -142,9 +143,9 @@ public sealed class SettingsFileTests
     public void Out_of_range_values_are_brought_into_range()
     {
         using var folder = new TempFolder();
-        File.WriteAllText(folder.File("settings.json"), "{\"volume\": 7, \"quality\": \"ultra\"}");
+        File.WriteAllText(folder.File("settings.json"), "{\"volume\": 7, \"musicVolume\": -2, \"quality\": \"ultra\"}");
         var s = Open(folder).File.Load();
-        Assert.Equal((1f, "high"), (s.Volume, s.Quality));
+        Assert.Equal((1f, 0f, "high"), (s.Volume, s.MusicVolume, s.Quality));
     }
 
     [Fact]

@@ -46,6 +46,7 @@ public abstract class Basket : Component
                 }
             }
             Log.Info(GoodsKinds.LogLabel(Kind) + Selected);
+            AudioManager.instance.PlayCue("pick");
             var tutorial = UIManager._UIManager.HandTutorial;
             if (SceneObject.Exists(tutorial.GetChild(2)))
             {

@@ -35,7 +35,7 @@ public sealed class CompartmentTests
         Assert.True(FridgePlay.IsOpen(alreadyOpen), "a press never closes another compartment");
         Assert.Equal(accepted ? "1/0" : "0/1", f.ParametersOf(pressed));
         Assert.Equal(accepted, FridgePlay.BoxOffBtn.ActiveSelf);
-        Assert.Equal(accepted ? ["BoxOpen"] : [], f.SoundsSinceMark());
+        Assert.Equal(accepted ? ["BoxOpen"] : ["refused"], f.SoundsSinceMark());
         Assert.Equal(accepted ? "0010" : "0100", FridgePlay.TutorialSteps());
         if (pressed != alreadyOpen)
         {
@@ -100,7 +100,7 @@ public sealed class CompartmentTests
             f.Mark();
             f.Click(other);
             Assert.False(FridgePlay.IsOpen(other), other);
-            Assert.Empty(f.SoundsSinceMark());
+            Assert.Equal(["refused"], f.SoundsSinceMark());
             Assert.Equal(FridgePlay.WritesDiagnostic(other) ? [FridgePlay.DiagnosticLine] : [], f.LinesSinceMark());
         }
         Assert.Equal(1, FridgePlay.OpenCount());
@@ -197,7 +197,7 @@ public sealed class CompartmentTests
             f.Click(pressed);
             Assert.Equal(accepted, FridgePlay.IsOpen(pressed));
             Assert.Equal([FridgePlay.DiagnosticLine], f.LinesSinceMark());
-            Assert.Equal(accepted ? ["BoxOpen"] : [], f.SoundsSinceMark());
+            Assert.Equal(accepted ? ["BoxOpen"] : ["refused"], f.SoundsSinceMark());
         }
     }
 

@@ -32,7 +32,8 @@ public sealed class ResultPanelTests
         g.Frame();
         Assert.Equal(accuracy, UIManager._UIManager.AccuracyValue);
         g.ClickUi("NextLevelBtn");
-        g.Advance(10.0);
+        // the complete panel shows at 9.5 s and lights its stars one by one
+        g.Advance(9.5 + ResultSummary.FirstStarAfter + 2 * ResultSummary.StarStep + 0.2);
         var shown = g.Find(panel);
         Assert.True(shown.ActiveSelf, $"{panel} shows");
 

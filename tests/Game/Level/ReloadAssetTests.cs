@@ -91,7 +91,7 @@ public sealed class ReloadAssetTests
         Assert.Equal(before.Sources, after.Sources);
         Assert.True(before.Clips.SetEquals(after.Clips), $"{how}: the reload brought new sound clips");
         Assert.True(before.Controllers.SetEquals(after.Controllers), $"{how}: the reload brought new animator controllers");
-        Assert.Equal(5, after.Clips.Count);
+        Assert.Equal(SoundClips.All().Length, after.Clips.Count);
         Assert.Empty(g.Errors);
     }
 }

@@ -25,7 +25,8 @@ public sealed class StarsTests
         // kept when the outcome is known, as the accuracy panel comes up
         g.Advance(0.2);
         Assert.Equal(stars, g.Engine.Progress.Stars(1));
-        g.Advance(6);
+        // the panel, and long enough after it for its stars to light one by one
+        g.Advance(7);
         Assert.True(g.Find(panel).ActiveSelf);
         if (panel == "LevelComp")
         {

@@ -92,7 +92,7 @@ public sealed class KeyboardFocusTests
         r.Tap(Key.Escape);
         AssertRound(r, new[] { "ResumeBtn", "RestartBtn", "PauseSettingsBtn", "MainMenuBtn", "QuitBtn" }, "the pause panel up");
         r.Press("PauseSettingsBtn");
-        AssertRound(r, new[] { "VolumeDownBtn", "VolumeUpBtn", "SoundBtn", "LanguageBtn", "FullscreenBtn", "QualityBtn", "SettingsBackBtn" }, "settings up");
+        AssertRound(r, new[] { "VolumeDownBtn", "VolumeUpBtn", "MusicDownBtn", "MusicUpBtn", "SoundBtn", "LanguageBtn", "FullscreenBtn", "QualityBtn", "SettingsBackBtn" }, "settings up");
         Assert.Empty(r.G.Errors);
     }
 

@@ -319,7 +319,7 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
-    public void The_game_catalogue_holds_the_five_feedback_sounds_and_serves_every_attempt()
+    public void The_game_catalogue_holds_the_five_feedback_sounds_the_cues_and_the_music_and_serves_every_attempt()
     {
         var g = new GameHarness().Play();
         var catalogue = AudioManager.instance;
@@ -330,7 +330,16 @@ public sealed class AudioManagerTests
         {
             names.Add(s.name);
         }
-        Assert.Equal(["button", "FridgeOpen", "FridgeClose", "BoxOpen", "heavy"], names);
+        Assert.Equal(["button", "FridgeOpen", "FridgeClose", "BoxOpen", "heavy", "pick", "refused", "milestone5", "milestone9", "star1", "star2", "star3", "countup", "music"], names);
+        foreach (var s in catalogue.sounds)
+        {
+            bool isFixed = names.IndexOf(s.name) < 5;
+            // the five keep the spreads they always had; a cue and the music are played exactly
+            Assert.Equal(isFixed ? 0.1f : 0f, s.volumeVariance);
+            Assert.Equal(isFixed ? 0.1f : 0f, s.pitchVariance);
+            Assert.Equal(s.name == "music", s.loop);
+            Assert.True(isFixed ? s.volume == 0.75f : s.volume < 0.75f, $"{s.name} at {s.volume}");
+        }
         foreach (var s in catalogue.sounds)
         {
             g.Audio.Clear();
