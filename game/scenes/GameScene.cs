@@ -24,13 +24,18 @@ internal sealed class GameScene : ISceneBuilder
         Room.Build(scene);
         var fridge = FridgeModel.Build(scene, interactive: true);
 
-        var levels = new SceneObject[_levels.Count];
+        var layouts = Shown(scene.Engine.Prefs, _levels);
+        var levels = new SceneObject[layouts.Count];
         for (int i = 0; i < levels.Length; i++)
         {
-            levels[i] = LevelContent.Build(scene, _levels[i], i, fridge.Places);
+            levels[i] = LevelContent.Build(scene, layouts[i], i, fridge.Places);
         }
 
-        var manager = scene.Create("GameManger").AddComponent<GameManger>();
+        var managerObject = scene.Create("GameManger");
+        var manager = managerObject.AddComponent<GameManger>();
+        var nextLevel = managerObject.AddComponent<NextLevelMaker>();
+        nextLevel.Layouts = layouts.Count;
+        nextLevel.Grids = FridgeLayout.Grids;
         manager.Levels = levels;
         manager.FridgeColor = fridge.ColouredParts;
         manager.ItemBox = fridge.ItemBoxes;
@@ -45,12 +50,32 @@ internal sealed class GameScene : ISceneBuilder
         {
             rows[i] = LevelContent.BasketRowOf(levels[i]);
         }
-        var column = ShelfGuideDisplay.Build(scene, fridge, levels, _levels);
+        var column = ShelfGuideDisplay.Build(scene, fridge, levels, layouts);
         // drawn under the head-up display, so its panels (accuracy, results) cover the pause button as they do
         // every other head-up button
         var pauseButtonCanvas = OptionPanels.BuildPauseButtonCanvas(scene);
         HeadUpDisplay.Build(scene, rows, column);
         Room.BuildBackdrop(scene);
         OptionPanels.BuildForGame(scene, _player, pauseButtonCanvas);
+    }
+
+    /// <summary>
+    /// The layouts to build: the hand-made ones, with the stored layout's content made from the level number
+    /// from the fourth level on.
+    /// </summary>
+    public static IReadOnlyList<LevelLayout> Shown(IPreferenceStore prefs, IReadOnlyList<LevelLayout> handMade)
+    {
+        int index = prefs.GetInt("LevelNumber", 0);
+        int level = prefs.GetInt("LevelNum", 1);
+        if (!MadeLevels.IsMade(level, index, handMade.Count) || MadeLevels.For(level, index, FridgeLayout.Grids) is not { } made)
+        {
+            return handMade;
+        }
+        var shown = new LevelLayout[handMade.Count];
+        for (int i = 0; i < shown.Length; i++)
+        {
+            shown[i] = i == index ? made : handMade[i];
+        }
+        return shown;
     }
 }

@@ -21,6 +21,8 @@ public static class GameScenes
     public static void Register(GameEngine engine, GameSettings settings, IReadOnlyList<string> levelTexts)
     {
         var levels = ParseLevels(levelTexts);
+        // the stored level's content is made now, before any frame
+        GameScene.Shown(engine.Prefs, levels);
         engine.Scenes.Add(new MenuScene(settings, MakeSounds()));
         engine.Scenes.Add(new GameScene(levels, settings.Player));
     }
