@@ -14,6 +14,9 @@ public static class GameScenes
 
     public static readonly string[] LevelFiles = { "level1.txt", "level2.txt", "level3.txt" };
 
+    /// <summary>The fridge's compartments as level files and made levels see them.</summary>
+    public static IReadOnlyList<CompartmentGrid> CompartmentGrids => FridgeLayout.Grids;
+
     /// <summary>
     /// Checks the level files' texts (given in <see cref="LevelFiles"/>' order), makes the sounds, and adds both
     /// scenes. A broken level throws.
