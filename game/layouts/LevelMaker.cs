@@ -10,7 +10,7 @@ namespace FridgeStocker.Game.Layouts;
 /// </summary>
 public static class LevelMaker
 {
-    /// <summary>Candidates tried before giving up (none has been needed beyond the first few).</summary>
+    /// <summary>Candidates tried before giving up; the level shown is the first that passes.</summary>
     public const int MaxCandidates = 32;
 
     private const int Nine = 9;
