@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using FridgeStocker.Bench.Engine;
+using FridgeStocker.Engine;
 using FridgeStocker.TestKit;
 
 namespace FridgeStocker.Bench.Game;
@@ -14,8 +15,19 @@ public class LevelReloadBench
 {
     private GameHarness _game = null!;
 
+    // level 1 shows a hand-made layout, level 4 a made one (made once, kept, as the game keeps it)
+    [Params(1, 4)]
+    public int Level { get; set; }
+
     [GlobalSetup]
-    public void Setup() => _game = new GameHarness(keepLog: false).Play();
+    public void Setup()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt("LevelNumber", (Level - 1) % 3);
+        prefs.SetInt("LevelNum", Level);
+        prefs.SetInt("FirstTime", 1);
+        _game = new GameHarness(keepLog: false, prefs: prefs).Play();
+    }
 
     [Benchmark]
     public void ReloadAndApply()

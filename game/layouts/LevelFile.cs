@@ -24,13 +24,15 @@ public static class LevelFile
     private static readonly string[] s_codes = { "cc", "ck", "ed", "ic", "sw", "sb" };
 
     /// <summary>
-    /// Checks a level file's text: its format (<see cref="Parse"/>), then that every order of play can finish it.
+    /// Checks a level file's text: its format (<see cref="Parse"/>), then that every order of play can finish it
+    /// and that it can be played to 100% and failed (<see cref="LevelProof"/>).
     /// <paramref name="file"/> is the file's name, for the errors; the player reads the file.
     /// </summary>
     public static LevelLayout Load(string file, string text, IReadOnlyList<CompartmentGrid> grids)
     {
         var layout = Parse(file, text, grids);
         CheckFinishable(file, layout);
+        LevelProof.Require(file, layout, grids);
         return layout;
     }
 

@@ -24,14 +24,19 @@ internal sealed class GameScene : ISceneBuilder
         Room.Build(scene);
         var fridge = FridgeModel.Build(scene, interactive: true);
 
-        var levels = new SceneObject[_levels.Count];
+        var layouts = Shown(scene.Engine.Prefs, _levels);
+        var levels = new SceneObject[layouts.Count];
         for (int i = 0; i < levels.Length; i++)
         {
-            levels[i] = LevelContent.Build(scene, _levels[i], i, fridge.Places);
-            TellCompartments(levels[i], _levels[i]);
+            levels[i] = LevelContent.Build(scene, layouts[i], i, fridge.Places);
+            TellCompartments(levels[i], layouts[i]);
         }
 
-        var manager = scene.Create("GameManger").AddComponent<GameManger>();
+        var managerObject = scene.Create("GameManger");
+        var manager = managerObject.AddComponent<GameManger>();
+        var nextLevel = managerObject.AddComponent<NextLevelMaker>();
+        nextLevel.Layouts = layouts.Count;
+        nextLevel.Grids = FridgeLayout.Grids;
         manager.Levels = levels;
         manager.FridgeColor = fridge.ColouredParts;
         manager.ItemBox = fridge.ItemBoxes;
@@ -46,7 +51,7 @@ internal sealed class GameScene : ISceneBuilder
         {
             rows[i] = LevelContent.BasketRowOf(levels[i]);
         }
-        var column = ShelfGuideDisplay.Build(scene, fridge, levels, _levels);
+        var column = ShelfGuideDisplay.Build(scene, fridge, levels, layouts);
         // drawn under the head-up display, so its panels (accuracy, results) cover the pause button as they do
         // every other head-up button
         var pauseButtonCanvas = OptionPanels.BuildPauseButtonCanvas(scene);
@@ -64,5 +69,26 @@ internal sealed class GameScene : ISceneBuilder
             var opening = FridgeLayout.Compartment(layout.Places[i].Compartment);
             goods.GetChild(i).GetComponent<PlacedItem>()!.Compartment = Array.IndexOf(FridgeLayout.Compartments, opening);
         }
+    }
+
+    /// <summary>
+    /// The layouts to build: the hand-made ones, with the shown layout's content made from the level number
+    /// from the fourth level on (the stored level, or the one replayed from the level map).
+    /// </summary>
+    public static IReadOnlyList<LevelLayout> Shown(IPreferenceStore prefs, IReadOnlyList<LevelLayout> handMade)
+    {
+        // a replay from the level map shows its own level, not the stored one
+        int level = LevelReplay.Active ? LevelReplay.Level : prefs.GetInt("LevelNum", 1);
+        int index = LevelReplay.Active ? LevelReplay.LayoutOf(level, handMade.Count) : prefs.GetInt("LevelNumber", 0);
+        if (!MadeLevels.IsMade(level, index, handMade.Count) || MadeLevels.For(level, index, FridgeLayout.Grids) is not { } made)
+        {
+            return handMade;
+        }
+        var shown = new LevelLayout[handMade.Count];
+        for (int i = 0; i < shown.Length; i++)
+        {
+            shown[i] = i == index ? made : handMade[i];
+        }
+        return shown;
     }
 }

@@ -14,6 +14,9 @@ public static class GameScenes
 
     public static readonly string[] LevelFiles = { "level1.txt", "level2.txt", "level3.txt" };
 
+    /// <summary>The fridge's compartments as level files and made levels see them.</summary>
+    public static IReadOnlyList<CompartmentGrid> CompartmentGrids => FridgeLayout.Grids;
+
     /// <summary>
     /// Checks the level files' texts (given in <see cref="LevelFiles"/>' order), makes the sounds, and adds both
     /// scenes. A broken level throws.
@@ -21,6 +24,8 @@ public static class GameScenes
     public static void Register(GameEngine engine, GameSettings settings, IReadOnlyList<string> levelTexts)
     {
         var levels = ParseLevels(levelTexts);
+        // the stored level's content is made now, before any frame
+        GameScene.Shown(engine.Prefs, levels);
         engine.Scenes.Add(new MenuScene(settings, MakeSounds()));
         engine.Scenes.Add(new GameScene(levels, settings.Player));
     }

@@ -1,5 +1,6 @@
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
+using FridgeStocker.Game.Layouts;
 
 namespace FridgeStocker.Player;
 
@@ -15,6 +16,8 @@ internal sealed class StowPlan
     private readonly List<AutoPlayPlace> _places = new(64);
     private readonly List<int[]> _rivals = new(64);
     private (bool ToFive, int Width)[] _passes = Array.Empty<(bool, int)>();
+    // to 100: the places of one way there, worked out from the places as shown; null stows anywhere
+    private bool[]? _full;
 
     /// <summary>Whether the places of the current attempt have been read.</summary>
     public bool IsRead { get; private set; }
@@ -59,6 +62,7 @@ internal sealed class StowPlan
             }
             _rivals.Add(rivals.ToArray());
         }
+        _full = target >= 100 ? PlanToFull(attempt) : null;
         _passes = target >= 100
             ? new[] { (false, 1), (false, 2) }
             : new[] { (true, 1), (false, 1), (true, 2), (false, 2) };
@@ -73,7 +77,7 @@ internal sealed class StowPlan
         {
             var p = _places[i];
             if (p.Compartment != compartment || p.Width != pass.Width || (kind >= 0 && (int)p.Kind != kind)
-                || p.Shown || p.MissedTaps >= MissesToGiveUp)
+                || p.Shown || p.MissedTaps >= MissesToGiveUp || (_full is not null && !_full[i]))
             {
                 continue;
             }
@@ -95,5 +99,25 @@ internal sealed class StowPlan
             }
         }
         return -1;
+    }
+
+    /// <summary>
+    /// Shared places go to whichever kind is stowed first, so the order matters: the proof's solver picks a set of
+    /// places with no two on one cell that reaches 100%, and any order of that set gets there.
+    /// </summary>
+    private bool[]? PlanToFull(AttemptView attempt)
+    {
+        var places = new LevelPlace[_places.Count];
+        for (int i = 0; i < places.Length; i++)
+        {
+            var p = _places[i];
+            places[i] = new LevelPlace(FridgeCompartments.Name(p.Compartment), p.Kind, p.Column, p.Row, p.Width, 0);
+        }
+        var totals = new int[GoodsKinds.Count];
+        for (int k = 0; k < totals.Length; k++)
+        {
+            totals[k] = attempt.Total((GoodsKind)k);
+        }
+        return LevelProof.PlanToFull(new LevelLayout("shown", totals, places));
     }
 }

@@ -52,6 +52,24 @@ public sealed partial class AutoplayProcessTests
         Assert.Empty(ErrorLines(File.ReadAllLines(log)));
     }
 
+    [Fact]
+    public void Twelve_levels_in_a_row_made_ones_among_them_are_won_at_100()
+    {
+        // levels 4 to 12 are made from their numbers: the built-in player must find each one's order
+        using var dir = new TempFolder();
+        string prefs = dir.File("prefs.json");
+        string log = dir.File("run.log");
+        var run = PlayerProcess.Run(dir.Path, new[] { "--headless", "--autoplay", "12", "--seed", "5", "--prefs", prefs, "--log", log });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var attempts = Attempts(File.ReadAllLines(log));
+        Assert.Equal(Enumerable.Range(1, 12), attempts.Select(a => a.Level));
+        Assert.All(attempts, a => Assert.True(a.Complete && a.Accuracy == 100, a.Line));
+        var values = ReadPrefs(prefs);
+        Assert.Equal((0, 13, 1), (values["LevelNumber"], values["LevelNum"], values["FirstTime"]));
+        Assert.Empty(ErrorLines(File.ReadAllLines(log)));
+    }
+
     /// <summary>
     /// A thousand attempts that mix completes (targets 100 and 60) with fails and retries (40): every attempt
     /// is on the level and layout its predecessors lead to, at its target accuracy; no error line; the
