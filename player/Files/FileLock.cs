@@ -1,3 +1,4 @@
+using FridgeStocker.Engine;
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
@@ -16,6 +17,27 @@ public static class FileLock
     private const int LockedByOther = 11;
     private const int LockedByOtherMac = 35;
     private const int SharingViolation = unchecked((int)0x80070020);
+
+    /// <summary>
+    /// Takes the lock of a file a run writes beside the preferences (settings, stars) and clears a crash's
+    /// leftovers when it has it. False, with one warning naming <paramref name="label"/>, when another run holds
+    /// it or it cannot be taken: the run then reads that file and never writes it.
+    /// </summary>
+    public static bool TakeFor(string full, DebugLog log, string label, string startsFrom, string keeps, out IDisposable? held)
+    {
+        string lockPath = AtomicFile.WriteTarget(full) + Suffix;
+        switch (Take(lockPath, out held, out string? why))
+        {
+            case LockState.InUse:
+                log.Warning($"{label}: {full} is in use by another Fridge Stocker; this run starts from its {startsFrom} and keeps {keeps} in memory only");
+                return false;
+            case LockState.Failed:
+                log.Warning($"{label}: cannot take the lock {lockPath} ({why}); this run starts from the file's {startsFrom} and keeps {keeps} in memory only");
+                return false;
+        }
+        AtomicFile.RemoveLeftovers(full);
+        return true;
+    }
 
     /// <summary>Takes the lock at <paramref name="lockPath"/> (made when missing).</summary>
     /// <param name="held">The lock, to dispose when the run ends; null unless taken.</param>

@@ -48,18 +48,8 @@ public sealed class ProgressFile : IProgressStore
     public static ProgressFile Open(string path, DebugLog log, out IDisposable? held)
     {
         string full = Path.GetFullPath(path);
-        string lockPath = AtomicFile.WriteTarget(full) + FileLock.Suffix;
-        switch (FileLock.Take(lockPath, out held, out string? why))
-        {
-            case LockState.InUse:
-                log.Warning($"Progress: {full} is in use by another Fridge Stocker; this run starts from its stars and keeps new ones in memory only");
-                return new ProgressFile(full, log, readOnly: true);
-            case LockState.Failed:
-                log.Warning($"Progress: cannot take the lock {lockPath} ({why}); this run starts from the file's stars and keeps new ones in memory only");
-                return new ProgressFile(full, log, readOnly: true);
-        }
-        AtomicFile.RemoveLeftovers(full);
-        return new ProgressFile(full, log);
+        bool writable = FileLock.TakeFor(full, log, "Progress", "stars", "new ones", out held);
+        return new ProgressFile(full, log, readOnly: !writable);
     }
 
     public int Stars(int level) => _table.Stars(level);

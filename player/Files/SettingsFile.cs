@@ -42,18 +42,8 @@ public sealed class SettingsFile
     public static SettingsFile Open(string path, DebugLog log, out IDisposable? held)
     {
         string full = Path.GetFullPath(path);
-        string lockPath = AtomicFile.WriteTarget(full) + FileLock.Suffix;
-        switch (FileLock.Take(lockPath, out held, out string? why))
-        {
-            case LockState.InUse:
-                log.Warning($"Settings: {full} is in use by another Fridge Stocker; this run starts from its settings and keeps their changes in memory only");
-                return new SettingsFile(full, log, readOnly: true);
-            case LockState.Failed:
-                log.Warning($"Settings: cannot take the lock {lockPath} ({why}); this run starts from the file's settings and keeps their changes in memory only");
-                return new SettingsFile(full, log, readOnly: true);
-        }
-        AtomicFile.RemoveLeftovers(full);
-        return new SettingsFile(full, log);
+        bool writable = FileLock.TakeFor(full, log, "Settings", "settings", "their changes", out held);
+        return new SettingsFile(full, log, readOnly: !writable);
     }
 
     /// <summary>The settings file that goes with a preference file: same folder, its own name.</summary>
