@@ -272,23 +272,7 @@ public sealed class AutoPlayer : IInputSource
     private bool Work(AttemptView attempt, (bool ToFive, int Width) pass, double now)
     {
         int openCount = attempt.OpenCount;
-        int chosen = -1;
-        for (int c = 0; c < FridgeCompartments.Count; c++)
-        {
-            if (_plan.FirstFree(attempt, c, -1, pass) >= 0)
-            {
-                // stay with the open compartment while it has work
-                if (openCount == 1 && attempt.IsOpen(c))
-                {
-                    chosen = c;
-                    break;
-                }
-                if (chosen < 0)
-                {
-                    chosen = c;
-                }
-            }
-        }
+        int chosen = _plan.CompartmentWithWork(attempt, pass);
         if (chosen < 0)
         {
             return false;

@@ -70,6 +70,31 @@ internal sealed class StowPlan
         return true;
     }
 
+    /// <summary>
+    /// The compartment to work on for <paramref name="pass"/>: the open one while it has a free place for the
+    /// pass, else the first that has one; -1 when none has.
+    /// </summary>
+    public int CompartmentWithWork(AttemptView attempt, (bool ToFive, int Width) pass)
+    {
+        int chosen = -1;
+        for (int c = 0; c < FridgeCompartments.Count; c++)
+        {
+            if (FirstFree(attempt, c, -1, pass) >= 0)
+            {
+                // stay with the open compartment while it has work
+                if (attempt.OpenCount == 1 && attempt.IsOpen(c))
+                {
+                    return c;
+                }
+                if (chosen < 0)
+                {
+                    chosen = c;
+                }
+            }
+        }
+        return chosen;
+    }
+
     /// <summary>The first place of the compartment (and kind, unless -1) that the pass can still stow, or -1.</summary>
     public int FirstFree(AttemptView attempt, int compartment, int kind, (bool ToFive, int Width) pass)
     {

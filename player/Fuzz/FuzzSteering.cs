@@ -193,22 +193,7 @@ internal sealed class FuzzSteering
     private Vector2? Work(AttemptView attempt, (bool ToFive, int Width) pass)
     {
         int openCount = attempt.OpenCount;
-        int chosen = -1;
-        for (int c = 0; c < FridgeCompartments.Count; c++)
-        {
-            if (_plan.FirstFree(attempt, c, -1, pass) >= 0)
-            {
-                if (openCount == 1 && attempt.IsOpen(c))
-                {
-                    chosen = c;
-                    break;
-                }
-                if (chosen < 0)
-                {
-                    chosen = c;
-                }
-            }
-        }
+        int chosen = _plan.CompartmentWithWork(attempt, pass);
         if (chosen < 0)
         {
             return null;
