@@ -70,18 +70,7 @@ public sealed class LevelFileTests
     [MemberData(nameof(Unfinishable))]
     public void A_level_that_could_leave_the_player_without_the_next_level_button_is_refused_naming_the_file(string why, Func<string, string> change, int kinds)
     {
-        // the shipped files in a folder of their own, the first one changed: read and checked as the player does
-        using var folder = new TempFolder("fridge-level-");
-        foreach (string name in GameScenes.LevelFiles)
-        {
-            File.Copy(Path.Combine(LevelTexts.Folder, name), folder.File(name));
-        }
-        string path = folder.File("level1.txt");
-        string shipped = File.ReadAllText(path).Replace("\r\n", "\n");
-        File.WriteAllText(path, change(shipped));
-        Assert.NotEqual(shipped, File.ReadAllText(path));
-
-        var e = Assert.Throws<LevelFormatException>(() => GameScenes.ParseLevels(LevelTexts.Read(folder.Path)));
+        var e = ChangedLevelFile.Refusal("fridge-level-", change);
         Assert.True(e.Message.StartsWith($"level1.txt: only {kinds} kinds have 5 goods and 5 places no other kind can take", StringComparison.Ordinal), $"{why}: {e.Message}");
     }
 

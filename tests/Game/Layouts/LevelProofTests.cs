@@ -52,17 +52,7 @@ public sealed class LevelProofTests
     [MemberData(nameof(Broken))]
     public void A_broken_level_file_is_refused_with_one_line_naming_the_reason(string why, Func<string, string> change, string expected)
     {
-        using var folder = new TempFolder("fridge-proof-");
-        foreach (string name in GameScenes.LevelFiles)
-        {
-            File.Copy(Path.Combine(LevelTexts.Folder, name), folder.File(name));
-        }
-        string path = folder.File("level1.txt");
-        string shipped = File.ReadAllText(path).Replace("\r\n", "\n");
-        File.WriteAllText(path, change(shipped));
-        Assert.NotEqual(shipped, File.ReadAllText(path));
-
-        var e = Assert.Throws<LevelFormatException>(() => GameScenes.ParseLevels(LevelTexts.Read(folder.Path)));
+        var e = ChangedLevelFile.Refusal("fridge-proof-", change);
         Assert.True(e.Message.StartsWith(expected, StringComparison.Ordinal), $"{why}: {e.Message}");
         Assert.DoesNotContain('\n', e.Message);
     }
