@@ -22,6 +22,7 @@ public static class WindowPlayer
         Task<MeshData?[]> shapesPending;
         Task<ResultSounds> soundsPending;
         bool msaa;
+        WindowPlacer placer;
         using (var probe = DisplayProbe.Open())
         {
             var display = probe.Result;
@@ -40,14 +41,23 @@ public static class WindowPlayer
             // and the cheer and the gentle note, synthesised sample by sample
             soundsPending = Task.Run(static () => new ResultSounds());
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+            // hidden until it has its size and place, which need the stored settings (see WindowPlacer)
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow;
             if (msaa)
             {
                 flags |= ConfigFlags.Msaa4xHint;
             }
+            if (OperatingSystem.IsMacOS())
+            {
+                // a Retina framebuffer under a window measured in points; on X11 and Windows the flag would scale the
+                // window behind raylib's back and draw the frame at its unscaled size, so there the window is sized
+                // in pixels from the content scale instead
+                flags |= ConfigFlags.HighDpiWindow;
+            }
             Raylib.SetConfigFlags(flags);
+            placer = new WindowPlacer(display.WorkArea);
             // the probe's connection is still open here: see DisplayProbe
-            Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
+            Raylib.InitWindow(options.WindowOrDefault.Width, options.WindowOrDefault.Height, Title);
         }
         try
         {
@@ -60,9 +70,11 @@ public static class WindowPlayer
             // Esc belongs to the game (pause, the quit question); closing the window still quits at once
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
+            placer.Open(options.Window, session.Settings.Player.Window, engine.Log);
             WindowIcon.Set(AppContext.BaseDirectory, engine.Log);
             engine.Log.Info($"Renderer: {GlInfo.Renderer()}, multisampling {(msaa ? "4x" : "off")}, quality {RenderQualities.Name(QualityOf(options, session.Settings.Player))}");
             using var font = GameFont.Upload(fontPending.GetAwaiter().GetResult(), engine.Log);
+            FitFont(font, CurrentScreen(), engine.Log);
             // the first frame is all the scene's fade from the sky colour (see the loop), so the shaders compile
             // at the first frame that draws the scene, which keeps them out of the time to the first frame
             using var scene = new SceneRenderer(msaa, shapesPending.GetAwaiter().GetResult());
@@ -78,7 +90,7 @@ public static class WindowPlayer
             var sounds = soundsPending.GetAwaiter().GetResult();
             session.Start();
             session.Stop.BeginFrames();
-            Loop(session, runner, options, motion, drawing, audio, sounds);
+            Loop(session, runner, options, placer, font, motion, drawing, audio, sounds);
         }
         finally
         {
@@ -96,25 +108,27 @@ public static class WindowPlayer
         }
     }
 
-    private static void Loop(GameSession session, GameRunner runner, PlayerOptions options, MotionLayer motion, WindowDrawing drawing, RaylibAudio audio, ResultSounds sounds)
+    private static void Loop(GameSession session, GameRunner runner, PlayerOptions options, WindowPlacer placer, GameFont font, MotionLayer motion, WindowDrawing drawing, RaylibAudio audio, ResultSounds sounds)
     {
         var engine = session.Engine;
         var clock = new FrameClock(options.FixedStep);
         var stats = new FrameStats(options.Frames);
         var player = session.Settings.Player;
-        var window = new WindowSettings();
+        var window = new WindowSettings(placer);
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested && !session.Stop.Requested)
         {
             stats.Begin();
             window.Apply(player, GameView.InterfaceLanguage(engine) ?? session.Settings.Language);
             engine.Screen = CurrentScreen();
+            // full screen, a resize or another monitor may want glyphs of another size
+            FitFont(font, engine.Screen, engine.Log);
 
             // update: the input (read once), the host and the engine's frame
             float dt = clock.Next();
             runner.Step(dt);
             if (runner.Device.IsKeyPressed(Key.F11))
             {
-                // the window's own key, whatever drives the game; the window follows at the next frame
+                // the window's own key (F11 or Alt+Enter), whatever drives the game; the window follows at the next frame
                 player.Fullscreen = !player.Fullscreen;
                 player.NotifyChanged();
             }
@@ -141,7 +155,7 @@ public static class WindowPlayer
             {
                 // read the finished frame before the swap; TakeScreenshot would drop the directory of the path
                 Rlgl.DrawRenderBatchActive();
-                shot = Raylib.LoadImageFromScreen();
+                shot = ScreenImage();
             }
             Raylib.EndDrawing();
             stats.End();
@@ -154,11 +168,26 @@ public static class WindowPlayer
                 break;
             }
         }
+        // the window's place out of full screen, for the next run; a size the command line set is for this run only
+        if (options.Window is null && placer.Windowed is { } placed && placed != player.Window)
+        {
+            player.Window = placed;
+            player.NotifyChanged();
+        }
         stats.Report(engine.Log, "drawn");
         if (session.Stop.Requested)
         {
             engine.Log.Info(HeadlessPlayer.StopLine(session, runner.Frames));
         }
+    }
+
+    // the frame's own pixels: raylib's LoadImageFromScreen multiplies by the content scale, which on X11 and
+    // Windows is already in the window's size (see WindowPlacer), and reads past the frame
+    private static unsafe Image ScreenImage()
+    {
+        float ratio = WindowPlacer.PixelRatio;
+        int width = (int)(Raylib.GetRenderWidth() * ratio), height = (int)(Raylib.GetRenderHeight() * ratio);
+        return new Image { Data = Rlgl.ReadScreenPixels(width, height), Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     // encoded in memory and written by the player: raylib's own export says yes on a full disk
@@ -190,5 +219,18 @@ public static class WindowPlayer
 
     private static RenderQuality QualityOf(PlayerOptions options, PlayerSettings stored) => RenderQualities.Resolve(options.Quality, stored.Quality);
 
-    private static ScreenSize CurrentScreen() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    // the drawing area as the frame has it: raylib leaves its screen size alone while full screen
+    private static ScreenSize CurrentScreen() => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>Makes the font's glyphs again when the interface's scale on this screen wants another size.</summary>
+    private static void FitFont(GameFont font, ScreenSize screen, DebugLog log)
+    {
+        int size = FontAtlas.SizeFor(UIRect.ScaleFor(screen) * WindowPlacer.PixelRatio);
+        if (size != font.Size)
+        {
+            // a few milliseconds at the frame the window changed, so every frame after draws the same glyphs
+            font.Replace(GameFont.Prepare(AppContext.BaseDirectory, size));
+            log.Info($"Font: glyphs made at {size} px for the interface at {UIRect.ScaleFor(screen):0.##}x");
+        }
+    }
 }

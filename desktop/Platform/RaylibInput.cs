@@ -5,7 +5,8 @@ namespace FridgeStocker.Desktop;
 
 /// <summary>
 /// The window's mouse, keyboard and first gamepad as the engine's input; the left stick counts as the D-pad.
-/// The window's own keys (F3, F11) are here too: the runner reads the devices once a frame, for all who need them.
+/// The window's own keys (F3, and F11 or Alt+Enter for full screen) are here too: the runner reads the devices
+/// once a frame, for all who need them.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
@@ -48,21 +49,27 @@ public sealed class RaylibInput : IInputSource
         state.BeginFrame();
         state.ClearKeys();
         state.WindowFocused = Raylib.IsWindowFocused();
+        // Alt+Enter is the desktop's other full-screen key: it reads as F11, and the game never sees the Enter
+        // (an Alt let go since the last frame still counts: the Enter came while it was down)
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)
+            || Raylib.IsKeyReleased(KeyboardKey.LeftAlt) || Raylib.IsKeyReleased(KeyboardKey.RightAlt);
         for (int i = 0; i < s_keys.Length; i++)
         {
             if (Raylib.IsKeyDown(s_keys[i].From))
             {
-                state.SetKey(s_keys[i].To, true);
+                state.SetKey(As(s_keys[i].To, alt), true);
             }
         }
         // a key tapped and let go between two frames is only in raylib's queue: held for this one frame
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
+            // in the queue's order: an Alt tapped with the Enter is up again by now
+            alt |= code == (int)KeyboardKey.LeftAlt || code == (int)KeyboardKey.RightAlt;
             for (int i = 0; i < s_keys.Length; i++)
             {
                 if ((int)s_keys[i].From == code)
                 {
-                    state.SetKey(s_keys[i].To, true);
+                    state.SetKey(As(s_keys[i].To, alt), true);
                 }
             }
         }
@@ -85,11 +92,14 @@ public sealed class RaylibInput : IInputSource
         _pointer.Fill(
             state,
             Raylib.GetMousePosition(),
-            Raylib.GetScreenHeight(),
+            // the frame's height, as the engine's screen has it (see WindowPlayer)
+            Raylib.GetRenderHeight(),
             Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.IsMouseButtonReleased(MouseButton.Left));
     }
+
+    private static Key As(Key key, bool alt) => alt && key == Key.Enter ? Key.F11 : key;
 
     private static void HoldIf(InputState state, Key key, bool held)
     {

@@ -5,16 +5,20 @@ namespace FridgeStocker.Desktop;
 
 /// <summary>
 /// Keeps the window and the sound in step with the player's settings and the interface language: master
-/// volume, borderless fullscreen and the window title. Only what changed since the last frame is applied.
+/// volume, full screen (asked of the window manager) and the window title. Only what changed since the last
+/// frame is applied.
 /// </summary>
 public sealed class WindowSettings
 {
     public const string EnglishTitle = "Fridge Stocker";
     public const string ChineseTitle = "冰箱整理";
 
+    private readonly WindowPlacer _placer;
     private float _volume = -1f;
     private bool? _fullscreen;
     private Language? _titleLanguage;
+
+    public WindowSettings(WindowPlacer placer) => _placer = placer;
 
     public static string TitleFor(Language language) => language == Language.Chinese ? ChineseTitle : EnglishTitle;
 
@@ -28,12 +32,7 @@ public sealed class WindowSettings
         }
         if (_fullscreen != settings.Fullscreen)
         {
-            bool now = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-            if (now != settings.Fullscreen)
-            {
-                // borderless: the monitor keeps its video mode, so switching is quick and safe
-                Raylib.ToggleBorderlessWindowed();
-            }
+            _placer.FullScreen(settings.Fullscreen);
             _fullscreen = settings.Fullscreen;
         }
         if (_titleLanguage != language)

@@ -11,6 +11,8 @@ public enum Key
     Space,
     Enter,
     F3,
+
+    /// <summary>The window's full-screen key: F11, or Alt+Enter (which then is no Enter).</summary>
     F11,
     Tab,
     Shift,

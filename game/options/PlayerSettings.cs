@@ -37,6 +37,9 @@ public sealed class PlayerSettings
 
     public bool Fullscreen { get; set; }
 
+    /// <summary>The window's last place and size out of full screen; null until a window closed once (the first window takes the screen's scale).</summary>
+    public WindowPlacement? Window { get; set; }
+
     /// <summary>One of <see cref="QualityLevels"/>; anything else is taken as the highest.</summary>
     public string Quality
     {
@@ -49,7 +52,7 @@ public sealed class PlayerSettings
 
     private static float Step(float value) => float.IsNaN(value) ? 0f : MathF.Round(Math.Clamp(value, 0f, 1f) * 10f) / 10f;
 
-    /// <summary>Runs after every change made through the settings panel (or the window's fullscreen key).</summary>
+    /// <summary>Runs after every change made through the settings panel (or the window's full-screen keys, or a window that moved).</summary>
     public event Action? Changed;
 
     public void NotifyChanged() => Changed?.Invoke();

@@ -26,7 +26,7 @@ public static class CommandLine
             static (o, v) => o with { PrefsPath = NonEmpty("--prefs", v!) }),
         new("--seed", "N", "seed of the shared random generator (default: from the clock, written to the log)",
             static (o, v) => o with { Seed = ParseInt("--seed", v!, int.MinValue) }),
-        new("--window", "WxH", "window size in pixels (default: 1280x720)", static (o, v) => o with { Window = ParseWindow(v!) }),
+        new("--window", "WxH", "window size in pixels (default: the size it last had; a first window 1280x720 times the screen's scale)", static (o, v) => o with { Window = ParseWindow(v!) }),
         new("--frames", "N", "quit after N frames", static (o, v) => o with { Frames = ParseInt("--frames", v!, 1) }),
         new("--screenshot", "PATH", "write a PNG of the last frame to PATH (needs --frames; always 4x multisampled)",
             static (o, v) => o with { ScreenshotPath = ParsePng(v!) }),
@@ -247,7 +247,7 @@ public static class CommandLine
     {
         var sb = new StringBuilder();
         sb.AppendLine("usage: FridgeStocker [options]");
-        sb.AppendLine("Plays Fridge Stocker in a window (Esc pauses, or on the menu asks before quitting; F11 toggles fullscreen).");
+        sb.AppendLine("Plays Fridge Stocker in a window (Esc pauses, or on the menu asks before quitting; F11 or Alt+Enter toggles full screen).");
         sb.AppendLine();
         sb.AppendLine("options:");
         static string Head(CommandLineOption o) => o.TakesValue ? $"{o.Name} {o.ValueName}" : o.Name;

@@ -21,7 +21,11 @@ public sealed record PlayerOptions
 
     public int? Seed { get; init; }
 
-    public ScreenSize Window { get; init; } = DefaultWindow;
+    /// <summary>The window's size for this run; null leaves it to the stored size, or to the screen's scale for a first window.</summary>
+    public ScreenSize? Window { get; init; }
+
+    /// <summary>The size a window run starts from, and the screen a headless run has.</summary>
+    public ScreenSize WindowOrDefault => Window ?? DefaultWindow;
 
     public int? Frames { get; init; }
 

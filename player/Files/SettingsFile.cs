@@ -99,6 +99,7 @@ public sealed class SettingsFile
                 case "muted": s.Muted = p.Value.GetBoolean(); break;
                 case "fullscreen": s.Fullscreen = p.Value.GetBoolean(); break;
                 case "quality": s.Quality = p.Value.GetString() ?? ""; break;
+                case "window": s.Window = ReadWindow(p.Value); break;
                 case "language":
                     s.Language = p.Value.GetString() switch
                     {
@@ -109,6 +110,18 @@ public sealed class SettingsFile
                     break;
             }
         }
+    }
+
+    private static WindowPlacement ReadWindow(JsonElement e)
+    {
+        // a missing field throws KeyNotFoundException, which is no file error: asked for by name instead
+        int Field(string name) => e.TryGetProperty(name, out var v) ? v.GetInt32() : throw new FormatException($"the window has no {name}");
+        var w = new WindowPlacement(Field("x"), Field("y"), Field("width"), Field("height"));
+        if (w.Width < 1 || w.Height < 1 || w.Width > CommandLine.MaxWindowSide || w.Height > CommandLine.MaxWindowSide)
+        {
+            throw new FormatException($"the window's size {w.Width}x{w.Height} is outside 1..{CommandLine.MaxWindowSide}");
+        }
+        return w;
     }
 
     /// <summary>Writes the settings now; a failure is one warning per failing stretch and the game goes on.</summary>
@@ -131,6 +144,15 @@ public sealed class SettingsFile
             }
             w.WriteBoolean("fullscreen", s.Fullscreen);
             w.WriteString("quality", s.Quality);
+            if (s.Window is { } window)
+            {
+                w.WriteStartObject("window");
+                w.WriteNumber("x", window.X);
+                w.WriteNumber("y", window.Y);
+                w.WriteNumber("width", window.Width);
+                w.WriteNumber("height", window.Height);
+                w.WriteEndObject();
+            }
             w.WriteEndObject();
         }
         try

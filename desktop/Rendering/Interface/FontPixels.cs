@@ -12,8 +12,9 @@ public sealed unsafe class FontPixels : IDisposable
     // raylib's own padding for fonts it loads from TrueType or OpenType data
     public const int GlyphPadding = 4;
 
-    internal FontPixels(string path, HashSet<int> codepoints, GlyphInfo* glyphs, Rectangle* recs, int glyphCount, Image atlas)
+    internal FontPixels(string path, HashSet<int> codepoints, GlyphInfo* glyphs, Rectangle* recs, int glyphCount, Image atlas, int size)
     {
+        Size = size;
         Path = path;
         Codepoints = codepoints;
         Glyphs = glyphs;
@@ -23,6 +24,9 @@ public sealed unsafe class FontPixels : IDisposable
     }
 
     public string Path { get; }
+
+    /// <summary>The pixel size the glyphs were rasterised at.</summary>
+    public int Size { get; }
 
     public HashSet<int> Codepoints { get; }
 

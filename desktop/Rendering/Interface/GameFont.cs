@@ -6,18 +6,20 @@ using Raylib_cs;
 namespace FridgeStocker.Desktop;
 
 /// <summary>
-/// The game's one font: the committed CJK subset, loaded once at a large size with bilinear filtering and
-/// drawn scaled. Texts are cached as UTF-8 lines so drawing a known text allocates nothing.
+/// The game's one font: the committed CJK subset, its glyphs rasterised at the size the interface's scale needs
+/// (<see cref="FontAtlas"/>) with bilinear filtering, and drawn scaled. Texts are cached as UTF-8 lines so
+/// drawing a known text allocates nothing.
 /// </summary>
 public sealed unsafe class GameFont : IDisposable
 {
-    public const int LoadSize = 64;
+    /// <summary>The size <see cref="TextLine.Width"/> is measured at, whatever size the glyphs were made at.</summary>
+    public const int LoadSize = FontAtlas.BaseSize;
     public const float LineHeight = 1.25f;
 
     // texts that change every frame (a counter) would otherwise pile up
     private const int CacheLimit = 1024;
 
-    private readonly Font _font;
+    private Font _font;
     private readonly HashSet<int> _codepoints;
     private readonly HashSet<int> _reportedMissing = new();
     private readonly Dictionary<string, TextLine[]> _cache = new(StringComparer.Ordinal);
@@ -32,13 +34,17 @@ public sealed unsafe class GameFont : IDisposable
 
     public int GlyphCount => _font.GlyphCount;
 
+    /// <summary>The pixel size the glyphs were rasterised at.</summary>
+    public int Size => _font.BaseSize;
+
     /// <summary>
     /// The half of loading the font that needs no window: reads the subset with exactly the characters it holds,
     /// checks it and rasterises the glyphs into an atlas, so it can run on a worker while the window opens;
     /// <see cref="Upload"/> finishes. These are raylib's own steps for an OpenType file, so the font draws
     /// exactly as one raylib loads. Fails with a clear line if the files are missing or raylib cannot read them.
     /// </summary>
-    public static FontPixels Prepare(string baseDirectory)
+    /// <param name="size">The glyphs' pixel size, from <see cref="FontAtlas.SizeFor"/>.</param>
+    public static FontPixels Prepare(string baseDirectory, int size = LoadSize)
     {
         string fontPath = Path.Combine(baseDirectory, FontSubset.FontFile);
         string charsPath = Path.Combine(baseDirectory, FontSubset.CharsFile);
@@ -55,25 +61,39 @@ public sealed unsafe class GameFont : IDisposable
         fixed (byte* d = data)
         fixed (int* c = list)
         {
-            glyphs = Raylib.LoadFontData(d, data.Length, LoadSize, c, list.Length, FontType.Default);
+            glyphs = Raylib.LoadFontData(d, data.Length, size, c, list.Length, FontType.Default);
         }
         if (glyphs == null)
         {
             throw new PlayerFailure($"raylib could not load the font {fontPath} and fell back to its built-in font");
         }
         Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, list.Length, LoadSize, FontPixels.GlyphPadding, 0);
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, list.Length, size, FontPixels.GlyphPadding, 0);
         // the per-glyph images only serve raylib's drawing into images, which the game never does
         for (int i = 0; i < list.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        return new FontPixels(fontPath, codepoints, glyphs, recs, list.Length, atlas);
+        return new FontPixels(fontPath, codepoints, glyphs, recs, list.Length, atlas, size);
     }
 
     /// <summary>Makes the font's texture from <paramref name="pixels"/> (on the window's thread) and takes its glyphs over.</summary>
-    public static GameFont Upload(FontPixels pixels, DebugLog log)
+    public static GameFont Upload(FontPixels pixels, DebugLog log) => new(Make(pixels), pixels.Codepoints, log);
+
+    /// <summary>
+    /// Takes glyphs made at another size in place of the current ones (on the window's thread, between frames):
+    /// the texts are measured again, at the same <see cref="LoadSize"/>, so the layout stays as it was.
+    /// </summary>
+    public void Replace(FontPixels pixels)
+    {
+        var font = Make(pixels);
+        Raylib.UnloadFont(_font);
+        _font = font;
+        _cache.Clear();
+    }
+
+    private static Font Make(FontPixels pixels)
     {
         var texture = Raylib.LoadTextureFromImage(pixels.Atlas);
         if (texture.Id == 0)
@@ -84,7 +104,7 @@ public sealed unsafe class GameFont : IDisposable
         var (glyphs, recs) = pixels.Release();
         var font = new Font
         {
-            BaseSize = LoadSize,
+            BaseSize = pixels.Size,
             GlyphCount = pixels.GlyphCount,
             GlyphPadding = FontPixels.GlyphPadding,
             Texture = texture,
@@ -92,7 +112,7 @@ public sealed unsafe class GameFont : IDisposable
             Glyphs = (GlyphInfo*)glyphs,
         };
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new GameFont(font, pixels.Codepoints, log);
+        return font;
     }
 
     /// <summary>The lines of a text, made once per distinct text; a character the font lacks is warned about once.</summary>

@@ -113,7 +113,8 @@ public sealed class CommandLineTests
     {
         var o = CommandLine.Parse(Array.Empty<string>());
         Assert.Equal(new PlayerOptions(), o);
-        Assert.Equal(new ScreenSize(1280, 720), o.Window);
+        Assert.Null(o.Window);
+        Assert.Equal(new ScreenSize(1280, 720), o.WindowOrDefault);
         Assert.Null(o.Language);
         Assert.Null(o.Seed);
         Assert.Null(o.Frames);
