@@ -13,17 +13,14 @@ public static class WindowFit
     public const float FirstShare = 0.9f;
 
     /// <summary>
-    /// The first window: <paramref name="reference"/> times the screen's content scale (never below it), shrunk
-    /// to <see cref="FirstShare"/> of the work area with its shape kept, centred on the work area.
+    /// The first window: <paramref name="reference"/> times the screen's content scale, the scale held to what
+    /// leaves <see cref="FirstShare"/> of the work area (never below 1), centred on the work area.
     /// </summary>
     public static WindowPlacement First(ScreenSize reference, float contentScale, WindowPlacement area)
     {
-        float scale = float.IsFinite(contentScale) ? Math.Max(1f, contentScale) : 1f;
-        float fit = Math.Min(area.Width * FirstShare / (reference.Width * scale), area.Height * FirstShare / (reference.Height * scale));
-        if (fit < 1f)
-        {
-            scale *= fit;
-        }
+        float fit = Math.Min(area.Width * FirstShare / reference.Width, area.Height * FirstShare / reference.Height);
+        // never below the reference, as a window always opened (a small screen's window manager fits it)
+        float scale = float.IsFinite(contentScale) ? Math.Max(1f, Math.Min(contentScale, fit)) : 1f;
         int width = Math.Max(1, (int)MathF.Round(reference.Width * scale));
         int height = Math.Max(1, (int)MathF.Round(reference.Height * scale));
         return Centred(width, height, area);

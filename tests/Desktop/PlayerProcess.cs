@@ -96,9 +96,9 @@ public sealed class PlayerProcess
 
     /// <summary>Starts the player and drops what it prints (read as it comes, so a full pipe never stalls it); the caller ends it.</summary>
     /// <param name="started">Set once the player has printed its first line, just before its first frame.</param>
-    public static Process Start(string workDir, IReadOnlyList<string> args, ManualResetEventSlim? started = null)
+    public static Process Start(string workDir, IReadOnlyList<string> args, ManualResetEventSlim? started = null, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var process = Process.Start(StartInfo(workDir, DotnetHost(), Prepend(PlayerPath, args), null)) ?? throw new InvalidOperationException("could not start the player");
+        var process = Process.Start(StartInfo(workDir, DotnetHost(), Prepend(PlayerPath, args), environment)) ?? throw new InvalidOperationException("could not start the player");
         process.OutputDataReceived += (_, _) => started?.Set();
         process.ErrorDataReceived += static (_, _) => { };
         process.BeginOutputReadLine();

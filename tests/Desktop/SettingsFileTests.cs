@@ -23,7 +23,7 @@ public sealed class SettingsFileTests
         var (file, log) = Open(folder);
         Assert.Equal(folder.File("settings.json"), file.FilePath);
         var s = file.Load();
-        Assert.Equal((0.8f, 0.7f, false, (Language?)null, false, "high"), (s.Volume, s.MusicVolume, s.Muted, s.Language, s.Fullscreen, s.Quality));
+        Assert.Equal((0.8f, 0.7f, false, (Language?)null, false, "high", (WindowPlacement?)null), (s.Volume, s.MusicVolume, s.Muted, s.Language, s.Fullscreen, s.Quality, s.Window));
         Assert.Empty(log.Entries);
     }
 
@@ -32,10 +32,12 @@ public sealed class SettingsFileTests
     {
         using var folder = new TempFolder();
         var (file, _) = Open(folder);
-        var s = new PlayerSettings { Volume = 0.3f, MusicVolume = 0.2f, Muted = true, Language = Language.English, Fullscreen = true, Quality = "low" };
+        var s = new PlayerSettings { Volume = 0.3f, MusicVolume = 0.2f, Muted = true, Language = Language.English, Fullscreen = true, Quality = "low", Window = new WindowPlacement(-40, 25, 1600, 900) };
         file.Save(s);
         var back = Open(folder).File.Load();
         Assert.Equal((0.3f, 0.2f, true, (Language?)Language.English, true, "low"), (back.Volume, back.MusicVolume, back.Muted, back.Language, back.Fullscreen, back.Quality));
+        // a window left partly off the left edge is stored as it was: it is brought on the screen when it opens
+        Assert.Equal(new WindowPlacement(-40, 25, 1600, 900), back.Window);
         Assert.Equal(new[] { "settings.json" }, Directory.GetFiles(folder.Path).Select(Path.GetFileName));
     }
 
@@ -100,6 +102,10 @@ public sealed class SettingsFileTests
         { "an unknown language", "{\"language\": \"fr\"}" },
         { "a music volume that is not a number", "{\"musicVolume\": \"loud\"}" },
         { "empty", "" },
+        { "a window without its height", "{\"window\": {\"x\": 0, \"y\": 0, \"width\": 800}}" },
+        { "a window of no width", "{\"window\": {\"x\": 0, \"y\": 0, \"width\": 0, \"height\": 600}}" },
+        { "a window past the largest side", "{\"window\": {\"x\": 0, \"y\": 0, \"width\": 99999, \"height\": 600}}" },
+        { "a window that is a text", "{\"window\": \"800x600\"}" },
         { "good JSON past the length bound", "{\"muted\": true}" + new string(' ', SettingsFile.MaxBytes) },
     };
 
