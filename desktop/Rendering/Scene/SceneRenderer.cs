@@ -138,7 +138,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         if (_shadows is not null)
         {
-            DrawShadowMap(width, height);
+            // the frame's viewport, given back after the shadow pass, is in framebuffer pixels: on a Retina Mac
+            // twice the window's points
+            float ratio = WindowPlacer.PixelRatio;
+            DrawShadowMap((int)(width * ratio), (int)(height * ratio));
         }
         var (lamp, lampAmount) = InteriorLight.Of(engine);
         var shader = _shader ?? throw new InvalidOperationException("the scene is drawn before its passes were made (Apply)");
