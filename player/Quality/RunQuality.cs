@@ -18,10 +18,10 @@ public sealed class RunQuality
     private readonly DebugLog _log;
     private readonly Func<double>? _realClock;
     private readonly SlowRendererWatch? _watch;
+    private readonly string _storedAtStart;
     private double _frameStarted = double.NaN;
-    // the stored setting the run was lowered from, while the lowering holds
-    private string? _loweredFrom;
-    private RenderQuality _lowered;
+    private RenderQuality? _lowered;
+    private bool _picked;
 
     /// <param name="given">The command line's quality: drawn whatever it costs, and never watched.</param>
     /// <param name="stored">The player's settings, read at every frame (the settings panel changes them mid-run).</param>
@@ -33,23 +33,19 @@ public sealed class RunQuality
         _stored = stored;
         _log = log;
         _realClock = realClock;
+        _storedAtStart = stored.Quality;
         if (given is null && realClock is not null)
         {
             _watch = new SlowRendererWatch();
-            // any quality the player picks ends the lowering for good, even a pick back to the level it was lowered from
-            stored.Changed += () =>
-            {
-                if (_loweredFrom is not null && _stored.Quality != _loweredFrom)
-                {
-                    _loweredFrom = null;
-                }
-            };
+            // a quality the player picks is theirs for good, drawn whatever it costs: it ends the watch and the
+            // lowering, even a pick that comes back round to the level it started at
+            stored.Changed += () => _picked |= _stored.Quality != _storedAtStart;
         }
     }
 
     /// <summary>The quality to draw this frame at.</summary>
     public RenderQuality Current =>
-        _given ?? (_loweredFrom is not null && _stored.Quality == _loweredFrom ? _lowered : RenderQualities.Resolve(null, _stored.Quality));
+        _given ?? (_lowered is { } lowered && !_picked ? lowered : RenderQualities.Resolve(null, _stored.Quality));
 
     /// <summary>
     /// As each frame starts: the frame before's time on the real clock goes to the watch until it has judged,
@@ -57,7 +53,7 @@ public sealed class RunQuality
     /// </summary>
     public void FrameStarts()
     {
-        if (_watch is null || _watch.Decided)
+        if (_watch is null || _watch.Decided || _picked)
         {
             return;
         }
@@ -75,8 +71,8 @@ public sealed class RunQuality
             _log.Warning($"Renderer too slow for low quality (median {median} ms a frame): there is no lower quality to draw at");
             return;
         }
-        _lowered = from - 1;
-        _loweredFrom = _stored.Quality;
-        _log.Warning($"Renderer too slow for {RenderQualities.Name(from)} quality (median {median} ms a frame): drawing at {RenderQualities.Name(_lowered)} for this run; set quality in the settings to keep it");
+        var lowered = from - 1;
+        _lowered = lowered;
+        _log.Warning($"Renderer too slow for {RenderQualities.Name(from)} quality (median {median} ms a frame): drawing at {RenderQualities.Name(lowered)} for this run; set quality in the settings to keep it");
     }
 }

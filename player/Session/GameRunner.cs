@@ -18,7 +18,7 @@ public sealed class GameRunner
     /// <param name="host">The desktop's stand-in for the phone's host, whose panels hold the input back; none in tests of the engine alone.</param>
     /// <param name="device">The devices: the window's, or a script (nothing pressed, headless).</param>
     /// <param name="driver">The built-in player or the fuzzer, in the devices' place for the game; none lets the devices play.</param>
-    /// <param name="quality">The quality the run draws at; by default the default settings', never watched.</param>
+    /// <param name="quality">The quality the run draws at; none draws at the default settings' and never watches the frames.</param>
     public GameRunner(GameEngine engine, DesktopHost? host, IInputSource device, IInputSource? driver = null, RunQuality? quality = null)
     {
         Engine = engine;

@@ -116,4 +116,14 @@ public sealed class RunQualityTests
         Assert.Equal(RenderQuality.High, rig.Quality.Current);
         Assert.Single(rig.Warnings);
     }
+
+    [Fact]
+    public void A_quality_picked_before_the_first_frames_are_judged_is_never_stepped_down()
+    {
+        var rig = new Rig("high").Play(Frames(1600, 4));
+        rig.Pick(s => s.Quality = "low").Pick(s => s.Quality = "medium");
+        rig.Play(Frames(1600, 20));
+        Assert.Equal(RenderQuality.Medium, rig.Quality.Current);
+        Assert.Empty(rig.Log.Entries);
+    }
 }
