@@ -82,7 +82,7 @@ public static class WindowPlayer
             using var audio = RaylibAudio.Open(engine.Log);
             engine.Audio = audio;
             // the built-in player's presses replace the mouse's; a host panel holds them back like the mouse's
-            var runner = GameRunner.For(session, options, new RaylibInput(), static () => Raylib.GetTime(), ResultLookSeconds);
+            var runner = GameRunner.For(session, options, new RaylibInput(), static () => Raylib.GetTime(), ResultLookSeconds, drawn: true);
             engine.Screen = CurrentScreen();
             var overlay = new HostOverlayRenderer(font, session.Privacy, () => GameView.InterfaceLanguage(engine) ?? session.Settings.Language);
             var motion = new MotionLayer();
@@ -132,8 +132,9 @@ public static class WindowPlayer
                 player.Fullscreen = !player.Fullscreen;
                 player.NotifyChanged();
             }
-            // the settings panel may change the quality mid-run; the command line's holds for the whole run
-            var effects = RenderQualities.Effects(QualityOf(options, player));
+            // the settings panel may change the quality mid-run, and a renderer too slow for it steps down once;
+            // the command line's holds for the whole run
+            var effects = RenderQualities.Effects(runner.Quality.Current);
             motion.Particles.Budget = effects.ParticleFraction;
             motion.Update(engine, dt);
             // audio: looping sources started again, then the cues of a result panel that came up

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FridgeStocker.Engine;
+using FridgeStocker.Game;
 
 namespace FridgeStocker.Player;
 
@@ -8,7 +9,8 @@ namespace FridgeStocker.Player;
 /// the frame step. The chain, from the inside out: the devices (or the built-in player or the fuzzer in their
 /// place), the host-panel filter, the keyboard and gamepad focus outermost, so that a panel holds the keys back
 /// before the focus could move behind it; the focus hands its presses to the engine's pointer. With the same
-/// seed and input, a run with a window and one without take the same path through the game.
+/// seed and input, a run with a window and one without take the same path through the game. It also keeps the
+/// quality the frames are drawn at (<see cref="RunQuality"/>), which the window's frame times may step down.
 /// </summary>
 public sealed class GameRunner
 {
@@ -16,9 +18,11 @@ public sealed class GameRunner
     /// <param name="host">The desktop's stand-in for the phone's host, whose panels hold the input back; none in tests of the engine alone.</param>
     /// <param name="device">The devices: the window's, or a script (nothing pressed, headless).</param>
     /// <param name="driver">The built-in player or the fuzzer, in the devices' place for the game; none lets the devices play.</param>
-    public GameRunner(GameEngine engine, DesktopHost? host, IInputSource device, IInputSource? driver = null)
+    /// <param name="quality">The quality the run draws at; none draws at the default settings' and never watches the frames.</param>
+    public GameRunner(GameEngine engine, DesktopHost? host, IInputSource device, IInputSource? driver = null, RunQuality? quality = null)
     {
         Engine = engine;
+        Quality = quality ?? new RunQuality(null, new PlayerSettings(), engine.Log, null);
         Host = host;
         Device = new DeviceInput(device);
         Driver = driver;
@@ -48,6 +52,9 @@ public sealed class GameRunner
 
     public KeyboardFocus Focus { get; }
 
+    /// <summary>The quality to draw at, stepped down once where the first drawn frames show a renderer too slow for it.</summary>
+    public RunQuality Quality { get; }
+
     /// <summary>Frames stepped so far.</summary>
     public int Frames { get; private set; }
 
@@ -61,7 +68,9 @@ public sealed class GameRunner
     /// The built-in player or the fuzzer that the options ask for, in the devices' place; the window and the
     /// headless run differ only in the clock the player watches and how long it looks at a result panel.
     /// </summary>
-    public static GameRunner For(GameSession session, PlayerOptions options, IInputSource device, Func<double> wallClock, double resultLookSeconds = 0, int memoryCheckpoints = 0)
+    /// <param name="drawn">Every frame is drawn (the window): without a fixed step, the time between frames on
+    /// <paramref name="wallClock"/> then tells whether the renderer keeps up with the quality.</param>
+    public static GameRunner For(GameSession session, PlayerOptions options, IInputSource device, Func<double> wallClock, double resultLookSeconds = 0, int memoryCheckpoints = 0, bool drawn = false)
     {
         IInputSource? driver = null;
         if (options.Autoplay is { } attempts)
@@ -77,7 +86,8 @@ public sealed class GameRunner
         {
             driver = new InputFuzzer(session.Engine, session.Seed) { Host = session.Host };
         }
-        return new GameRunner(session.Engine, session.Host, device, driver);
+        var quality = new RunQuality(options.Quality, session.Settings.Player, session.Engine.Log, drawn && options.FixedStep is null ? wallClock : null);
+        return new GameRunner(session.Engine, session.Host, device, driver, quality);
     }
 
     /// <summary>
@@ -86,6 +96,7 @@ public sealed class GameRunner
     /// </summary>
     public void Step(float dt)
     {
+        Quality.FrameStarts();
         if (Driver is not null)
         {
             // the game takes the driver's input, so the devices are read here rather than in the chain
