@@ -11,6 +11,9 @@ namespace FridgeStocker.Desktop;
 /// </summary>
 public sealed class WindowPlacer
 {
+    // at most half a second: a window manager that gives the window another size than asked sends no such event
+    private const int SizeWaitSteps = 100;
+
     private readonly WindowPlacement? _workArea;
     private WindowPlacement _windowed;
 
@@ -35,6 +38,7 @@ public sealed class WindowPlacer
     /// </summary>
     public void Open(ScreenSize? asked, WindowPlacement? stored, DebugLog log)
     {
+        var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (asked is null)
         {
             var place = stored is { } s
@@ -42,6 +46,20 @@ public sealed class WindowPlacer
                 : WindowFit.First(PlayerOptions.DefaultWindow, ContentScale(), AreaOf(Current()));
             Raylib.SetWindowSize(place.Width, place.Height);
             Raylib.SetWindowPosition(place.X, place.Y);
+            size = (place.Width, place.Height);
+        }
+        if ((Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) != size)
+        {
+            // a new size reaches raylib's frame (its viewport and render size) with the event the window manager
+            // sends back, and the GL drawable at the next swap: both before the window shows, or its first frame
+            // would fill only the corner of the old size
+            for (int i = 0; i < SizeWaitSteps && (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) != size; i++)
+            {
+                Thread.Sleep(5);
+                Raylib.PollInputEvents();
+            }
+            Raylib.BeginDrawing();
+            Raylib.EndDrawing();
         }
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         _windowed = Current();
