@@ -11,11 +11,12 @@ namespace FridgeStocker.Tests.Desktop;
 public sealed class HighDpiTests
 {
     [DesktopTheory]
-    [InlineData(2880, 1620, 2560, 1440, "Font: glyphs made at 128 px for the interface at 2x")]    // room for twice 1280x720
-    [InlineData(2560, 1440, 2304, 1296, "Font: glyphs made at 128 px for the interface at 1.8x")]  // twice would fill it: 90% of it
-    public void The_first_window_takes_the_screens_content_scale(int screenWidth, int screenHeight, int width, int height, string fontLine)
+    [InlineData(2880, 1620, 0, 2560, 1440, "Font: glyphs made at 128 px for the interface at 2x")]      // room for twice 1280x720
+    [InlineData(2560, 1440, 0, 2304, 1296, "Font: glyphs made at 128 px for the interface at 1.8x")]    // twice would fill it: 90% of it
+    [InlineData(2560, 1440, 200, 1984, 1116, "Font: glyphs made at 128 px for the interface at 1.55x")] // a 200-pixel panel: 90% of the height left
+    public void The_first_window_takes_the_screens_content_scale(int screenWidth, int screenHeight, int panel, int width, int height, string fontLine)
     {
-        using var desktop = new PrivateDesktop(screenWidth, screenHeight, dpi: 192);
+        using var desktop = new PrivateDesktop(screenWidth, screenHeight, dpi: 192, panel: panel);
         using var dir = new TempFolder();
         var (shot, log) = Run(desktop, dir, "first", null);
         Assert.Equal((width, height), (shot.Width, shot.Height));

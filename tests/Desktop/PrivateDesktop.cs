@@ -13,8 +13,10 @@ public sealed partial class PrivateDesktop : IDisposable
 {
     private readonly Process _server;
     private readonly Process? _manager;
+    private readonly string _config = Directory.CreateTempSubdirectory("fridge-openbox-").FullName;
 
-    public PrivateDesktop(int width, int height, int dpi = 96)
+    /// <param name="panel">Pixels at the top of the screen that openbox keeps from windows (its top margin), as a desktop's panel does: the work area starts below.</param>
+    public PrivateDesktop(int width, int height, int dpi = 96, int panel = 0)
     {
         // -displayfd: the server takes the first free display and writes its number once it accepts clients
         _server = Process.Start(new ProcessStartInfo("Xvfb", new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-dpi", dpi.ToString(CultureInfo.InvariantCulture), "-nolisten", "tcp", "-noreset" })
@@ -32,7 +34,9 @@ public sealed partial class PrivateDesktop : IDisposable
         {
             Tool("xprop", "-root", "-f", "RESOURCE_MANAGER", "8s", "-set", "RESOURCE_MANAGER", $"Xft.dpi:\t{dpi}\n");
         }
-        var manager = new ProcessStartInfo("openbox") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        string rc = Path.Combine(_config, "rc.xml");
+        File.WriteAllText(rc, $"<?xml version=\"1.0\"?>\n<openbox_config xmlns=\"http://openbox.org/3.4/rc\"><margins><top>{panel}</top><bottom>0</bottom><left>0</left><right>0</right></margins></openbox_config>\n");
+        var manager = new ProcessStartInfo("openbox", new[] { "--config-file", rc }) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         manager.Environment["DISPLAY"] = Display;
         _manager = Process.Start(manager) ?? throw new InvalidOperationException("could not start openbox");
         _manager.OutputDataReceived += static (_, _) => { };
@@ -140,6 +144,13 @@ public sealed partial class PrivateDesktop : IDisposable
             {
             }
             p.Dispose();
+        }
+        try
+        {
+            Directory.Delete(_config, recursive: true);
+        }
+        catch (IOException)
+        {
         }
     }
 
