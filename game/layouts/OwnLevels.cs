@@ -87,8 +87,44 @@ public sealed class OwnLevels
         }
     }
 
-    /// <summary>The name cut to <paramref name="most"/> characters, an ellipsis ending a cut one.</summary>
-    public static string Short(string name, int most) => name.Length <= most ? name : name[..(most - 1)] + "…";
+    private static string Short(string name, int most) => name.Length <= most ? name : name[..(most - 1)] + "…";
+
+    /// <summary>
+    /// The text cut, an ellipsis ending a cut one, to about <paramref name="widths"/> widths of a lower-case
+    /// letter: a name of W's is twice as wide as one of e's, so a count of characters would not keep it inside
+    /// its button.
+    /// </summary>
+    public static string Fit(string text, float widths)
+    {
+        float used = 0;
+        int end = 0;
+        while (end < text.Length && used + Width(text[end]) <= widths)
+        {
+            used += Width(text[end]);
+            end++;
+        }
+        if (end == text.Length)
+        {
+            return text;
+        }
+        // room for the ellipsis, which is about as wide as one and a half letters
+        while (end > 0 && used + Width('…') > widths)
+        {
+            end--;
+            used -= Width(text[end]);
+        }
+        return text[..end].TrimEnd() + "…";
+    }
+
+    // in widths of a lower-case letter of the game's font, measured near enough on its drawn names
+    private static float Width(char c) => c switch
+    {
+        'i' or 'j' or 'l' or 'I' or '.' or ',' or ':' or ';' or '\'' or '!' or '|' or ' ' or 'f' or 'r' or 't' or '(' or ')' or '[' or ']' or '-' => 0.5f,
+        'm' or 'w' or 'M' or 'W' or '@' or '%' => 1.8f,
+        '…' => 1.5f,
+        >= 'A' and <= 'Z' => 1.3f,
+        _ => 1f,
+    };
 
     /// <summary>The text with every character the game's font lacks (all but printable ASCII) shown as '?'.</summary>
     public static string Showable(string text)

@@ -134,7 +134,7 @@ public sealed class LevelMap : Component, ILanguageListener
             if (own)
             {
                 // no stars: they are kept for the game's own levels only
-                SlotTexts[s].Text = OwnLevels.Short(Own[i - _levels.Count].Name, SlotNameLength);
+                SlotTexts[s].Text = OwnLevels.Fit(Own[i - _levels.Count].Name, SlotNameWidths);
                 continue;
             }
             int level = _levels[i];
@@ -147,15 +147,15 @@ public sealed class LevelMap : Component, ILanguageListener
         Note.Text = NoteText(english);
     }
 
-    // as many as a slot's width shows at its size
-    private const int SlotNameLength = 15;
-    private const int NoteLength = 58;
+    // as much as a slot's width, and the note's after its words, shows at their sizes
+    private const float SlotNameWidths = 22f;
+    private const float NoteFileWidths = 56f;
 
     private string NoteText(bool english)
     {
         if (Refused.Count > 0)
         {
-            string files = OwnLevels.Short(string.Join(", ", Refused), NoteLength - 26);
+            string files = OwnLevels.Fit(string.Join(", ", Refused), NoteFileWidths);
             return english ? "Not offered (see the log): " + files : "没过检测的关卡文件：" + files;
         }
         if (Own.Count == 0)

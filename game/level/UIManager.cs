@@ -69,7 +69,7 @@ public sealed class UIManager : Component, ILanguageListener
     {
         if (LevelReplay.Own is { } own)
         {
-            LevelTxt.Text = OwnLevels.Short(own.Name, BadgeNameLength);
+            LevelTxt.Text = OwnLevels.Fit(own.Name, BadgeNameWidths);
             return;
         }
         var language = TextTranslatorManager.instance.language;
@@ -78,8 +78,8 @@ public sealed class UIManager : Component, ILanguageListener
         LevelTxt.Text = language == Language.English ? " Level  " + digits : "第" + digits + "关";
     }
 
-    // as many as the badge shows at its size
-    private const int BadgeNameLength = 12;
+    // as much as the badge shows at its size
+    private const float BadgeNameWidths = 22f;
 
     /// <summary>A live language switch rewrites the level label as the scene start wrote it.</summary>
     public void OnLanguageChanged() => WriteLevelLabel();

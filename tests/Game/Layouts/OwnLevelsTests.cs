@@ -83,6 +83,17 @@ public sealed class OwnLevelsTests
         Assert.Equal(100, planned.Accuracy);
     }
 
+    [Theory]
+    [InlineData("packs-first", "packs-first")]
+    [InlineData("my fridge, my rules", "my fridge, my rules")]
+    [InlineData("eeeeeeeeeeeeeeeeeeeeeeeeeeeeee", "eeeeeeeeeeeeeeeeeeee…")]
+    // wide letters take more of the button than narrow ones
+    [InlineData("WWWWWWWWWWWWWWWWWWWWWW", "WWWWWWWWWWW…")]
+    public void A_name_is_cut_by_its_width_to_fit_its_button(string name, string shown)
+    {
+        Assert.Equal(shown, OwnLevels.Fit(name, 22f));
+    }
+
     [Fact]
     public void The_example_in_the_level_file_docs_is_the_proven_level()
     {

@@ -43,7 +43,7 @@ public sealed class OwnLevelSceneTests
 
         g.ClickUi("MapLevel 3");
         g.Frame();
-        Assert.Equal("chain-of-th…", UIManager._UIManager.LevelTxt.Text);
+        Assert.Equal("chain-of-three", UIManager._UIManager.LevelTxt.Text);
         var levels = GameManger._GameManger.Levels;
         Assert.True(levels[LevelReplay.OwnLayoutIndex].ActiveSelf);
         Assert.Equal(OwnLevelsTests.Prove(OwnLevelsTests.Fixture).Own.Offered[0].Places.Count, levels[0].GetChild(1).ChildCount);
@@ -107,8 +107,8 @@ public sealed class OwnLevelSceneTests
     }
 
     [Theory]
-    [InlineData(Language.English, true, "Not offered (see the log): empty.txt, no-strawberry-basket…")]
-    [InlineData(Language.Chinese, true, "没过检测的关卡文件：empty.txt, no-strawberry-basket…")]
+    [InlineData(Language.English, true, "Not offered (see the log): empty.txt, no-strawberry-basket.txt, no-way-to-100.txt, overlapping…")]
+    [InlineData(Language.Chinese, true, "没过检测的关卡文件：empty.txt, no-strawberry-basket.txt, no-way-to-100.txt, overlapping…")]
     [InlineData(Language.English, false, "Your own levels: 1")]
     [InlineData(Language.Chinese, false, "你的关卡：1")]
     public void The_map_notes_the_files_refused_or_else_how_many_own_levels_it_offers(Language language, bool withBroken, string note)
