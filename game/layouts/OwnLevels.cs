@@ -87,8 +87,6 @@ public sealed class OwnLevels
         }
     }
 
-    private static string Short(string name, int most) => name.Length <= most ? name : name[..(most - 1)] + "…";
-
     /// <summary>
     /// The text cut, an ellipsis ending a cut one, to about <paramref name="widths"/> widths of a lower-case
     /// letter: a name of W's is twice as wide as one of e's, so a count of characters would not keep it inside
@@ -188,4 +186,6 @@ public sealed class OwnLevels
         }
         return Short(new string(chars), MaxReason);
     }
+
+    private static string Short(string text, int most) => text.Length <= most ? text : text[..(most - 1)] + "…";
 }
