@@ -221,13 +221,21 @@ public sealed class UIManager : Component, ILanguageListener
         {
             yield return 0f;
         }
-        LevelComp.SetActive(true);
+        ShowResult(LevelComp);
     }
 
     public IEnumerator<float> LevelFailFun()
     {
         yield return 4.5f;
-        LevelFail.SetActive(true);
+        ShowResult(LevelFail);
+    }
+
+    // each 0.05 s step of the count-up ends on a frame, so on an uneven clock it can still be counting when the
+    // panel comes: the card then says what the panel says
+    private void ShowResult(SceneObject panel)
+    {
+        AccuracyPanel.GetComponent<Accuracy>()!.Finish();
+        panel.SetActive(true);
     }
 
     // ---- the quick finish ----
