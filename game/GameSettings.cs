@@ -1,3 +1,5 @@
+using FridgeStocker.Game.Layouts;
+
 namespace FridgeStocker.Game;
 
 /// <summary>What the player's command line and settings hand to the game's scenes.</summary>
@@ -11,4 +13,7 @@ public sealed class GameSettings
 
     /// <summary>The at-sign and customer-service mail domain that the mail label puts after the host's answer.</summary>
     public string MailSuffix { get; init; } = "@fridge-stocker.example";
+
+    /// <summary>The player's own level files, read from the levels folder beside the preferences; proven when the scenes are registered.</summary>
+    public OwnLevelFiles OwnLevels { get; init; } = OwnLevelFiles.None;
 }

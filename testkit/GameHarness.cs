@@ -1,5 +1,6 @@
 using FridgeStocker.Engine;
 using FridgeStocker.Game;
+using FridgeStocker.Game.Layouts;
 using FridgeStocker.Game.Scenes;
 using FridgeStocker.Player;
 
@@ -8,10 +9,12 @@ namespace FridgeStocker.TestKit;
 /// <summary>The real game, headless: the build list of the player, started at the menu as a player starts it.</summary>
 public sealed class GameHarness
 {
-    public GameHarness(Language language = Language.English, int seed = 7, IPreferenceStore? prefs = null, IHostBridge? host = null, bool keepLog = true, PlayerSettings? player = null)
+    /// <param name="ownLevels">The player's own level files, as <see cref="OwnLevelFolder.Read"/> gives them; none by default.</param>
+    public GameHarness(Language language = Language.English, int seed = 7, IPreferenceStore? prefs = null, IHostBridge? host = null, bool keepLog = true, PlayerSettings? player = null,
+        OwnLevelFiles? ownLevels = null)
     {
         Scenes = new SceneHarness(seed, prefs, host, keepLog);
-        ShippedGame.Register(Scenes.Engine, new GameSettings { Language = language, Player = player ?? new PlayerSettings() });
+        ShippedGame.Register(Scenes.Engine, new GameSettings { Language = language, Player = player ?? new PlayerSettings(), OwnLevels = ownLevels ?? OwnLevelFiles.None });
         Scenes.Load(GameScenes.MenuIndex);
     }
 

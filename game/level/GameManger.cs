@@ -23,7 +23,7 @@ public sealed class GameManger : Component
 
     protected override void OnSceneStart()
     {
-        LevelNumber = LevelReplay.Active ? LevelReplay.LayoutOf(LevelReplay.Level, Levels.Length) : Prefs.GetInt("LevelNumber", 0);
+        LevelNumber = LevelReplay.ShownLayout(Prefs.GetInt("LevelNumber", 0), Levels.Length);
         Levels[LevelNumber].SetActive(true);
 
         RandNum = Random.Range(0, 6);

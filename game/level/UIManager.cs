@@ -1,5 +1,6 @@
 using System.Globalization;
 using FridgeStocker.Engine;
+using FridgeStocker.Game.Layouts;
 
 namespace FridgeStocker.Game;
 
@@ -56,7 +57,8 @@ public sealed class UIManager : Component, ILanguageListener
 
         WriteLevelLabel();
 
-        if (Prefs.GetInt("FirstTime", 0) == 0)
+        // the player's own level leaves the three preferences as they are, the tutorial's too
+        if (LevelReplay.Own is null && Prefs.GetInt("FirstTime", 0) == 0)
         {
             Prefs.SetInt("FirstTime", 1);
             HandTutorial.SetActive(true);
@@ -65,11 +67,19 @@ public sealed class UIManager : Component, ILanguageListener
 
     private void WriteLevelLabel()
     {
+        if (LevelReplay.Own is { } own)
+        {
+            LevelTxt.Text = OwnLevels.Fit(own.Name, BadgeNameWidths);
+            return;
+        }
         var language = TextTranslatorManager.instance.language;
         int number = ShownLevel();
         string digits = number.ToString(CultureInfo.InvariantCulture);
         LevelTxt.Text = language == Language.English ? " Level  " + digits : "第" + digits + "关";
     }
+
+    // as much as the badge shows at its size
+    private const float BadgeNameWidths = 22f;
 
     /// <summary>A live language switch rewrites the level label as the scene start wrote it.</summary>
     public void OnLanguageChanged() => WriteLevelLabel();
@@ -169,8 +179,15 @@ public sealed class UIManager : Component, ILanguageListener
         }
     }
 
-    // kept as soon as the outcome is known, so leaving during the count-up loses nothing; a failure is 0
-    private void KeepStars() => Progress.Keep(ShownLevel(), ResultSummary.StarsFor(Math.Clamp(AccuracyValue, 0, 100)));
+    // kept as soon as the outcome is known, so leaving during the count-up loses nothing; a failure is 0. The
+    // stars are kept by level number: the player's own levels have none, and a file can change between runs
+    private void KeepStars()
+    {
+        if (LevelReplay.Own is null)
+        {
+            Progress.Keep(ShownLevel(), ResultSummary.StarsFor(Math.Clamp(AccuracyValue, 0, 100)));
+        }
+    }
 
     // a level replayed from the map, else the stored progress
     private int ShownLevel() => LevelReplay.Active ? LevelReplay.Level : Prefs.GetInt("LevelNum", 1);
@@ -204,13 +221,21 @@ public sealed class UIManager : Component, ILanguageListener
         {
             yield return 0f;
         }
-        LevelComp.SetActive(true);
+        ShowResult(LevelComp);
     }
 
     public IEnumerator<float> LevelFailFun()
     {
         yield return 4.5f;
-        LevelFail.SetActive(true);
+        ShowResult(LevelFail);
+    }
+
+    // each 0.05 s step of the count-up ends on a frame, so on an uneven clock it can still be counting when the
+    // panel comes: the card then says what the panel says
+    private void ShowResult(SceneObject panel)
+    {
+        AccuracyPanel.GetComponent<Accuracy>()!.Finish();
+        panel.SetActive(true);
     }
 
     // ---- the quick finish ----
@@ -285,7 +310,7 @@ public sealed class UIManager : Component, ILanguageListener
     {
         if (LevelReplay.Active)
         {
-            // a replay moves nothing on: back to where the stored progress stands
+            // a replay, or the player's own level, moves nothing on: back to where the stored progress stands
             LevelReplay.End();
             Scenes.Load(Scenes.ActiveBuildIndex);
             return;

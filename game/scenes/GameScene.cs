@@ -73,10 +73,15 @@ internal sealed class GameScene : ISceneBuilder
 
     /// <summary>
     /// The layouts to build: the hand-made ones, with the shown layout's content made from the level number
-    /// from the fourth level on (the stored level, or the one replayed from the level map).
+    /// from the fourth level on (the stored level, or the one replayed from the level map), or the player's own
+    /// level chosen on the map in its layout's place.
     /// </summary>
     public static IReadOnlyList<LevelLayout> Shown(IPreferenceStore prefs, IReadOnlyList<LevelLayout> handMade)
     {
+        if (LevelReplay.Own is { } own)
+        {
+            return InPlace(handMade, LevelReplay.OwnLayoutIndex, own);
+        }
         // a replay from the level map shows its own level, not the stored one
         int level = LevelReplay.Active ? LevelReplay.Level : prefs.GetInt("LevelNum", 1);
         int index = LevelReplay.Active ? LevelReplay.LayoutOf(level, handMade.Count) : prefs.GetInt("LevelNumber", 0);
@@ -84,10 +89,15 @@ internal sealed class GameScene : ISceneBuilder
         {
             return handMade;
         }
+        return InPlace(handMade, index, made);
+    }
+
+    private static LevelLayout[] InPlace(IReadOnlyList<LevelLayout> handMade, int index, LevelLayout layout)
+    {
         var shown = new LevelLayout[handMade.Count];
         for (int i = 0; i < shown.Length; i++)
         {
-            shown[i] = i == index ? made : handMade[i];
+            shown[i] = i == index ? layout : handMade[i];
         }
         return shown;
     }

@@ -19,14 +19,17 @@ public static class GameScenes
 
     /// <summary>
     /// Checks the level files' texts (given in <see cref="LevelFiles"/>' order), makes the sounds, and adds both
-    /// scenes. A broken level throws.
+    /// scenes. A broken level throws. The player's own level files are proven too; a broken one is refused in
+    /// the log and left off the level map.
     /// </summary>
     public static void Register(GameEngine engine, GameSettings settings, IReadOnlyList<string> levelTexts)
     {
         var levels = ParseLevels(levelTexts);
+        var own = OwnLevels.Prove(settings.OwnLevels, FridgeLayout.Grids);
+        own.Tell(engine.Log);
         // the stored level's content is made now, before any frame
         GameScene.Shown(engine.Prefs, levels);
-        engine.Scenes.Add(new MenuScene(settings, MakeSounds()));
+        engine.Scenes.Add(new MenuScene(settings, MakeSounds(), own));
         engine.Scenes.Add(new GameScene(levels, settings.Player));
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FridgeStocker.Engine;
+using FridgeStocker.Game.Layouts;
 using static FridgeStocker.Game.Scenes.SceneKit;
 
 namespace FridgeStocker.Game.Scenes;
@@ -12,11 +13,13 @@ internal sealed class MenuScene : ISceneBuilder
 {
     private readonly GameSettings _settings;
     private readonly Sound[] _sounds;
+    private readonly OwnLevels _own;
 
-    public MenuScene(GameSettings settings, Sound[] sounds)
+    public MenuScene(GameSettings settings, Sound[] sounds, OwnLevels own)
     {
         _settings = settings;
         _sounds = sounds;
+        _own = own;
     }
 
     public string Name => "Menu";
@@ -60,7 +63,7 @@ internal sealed class MenuScene : ISceneBuilder
         next.Text = NextLevelLine.TextFor(scene.Engine.Prefs.GetInt("LevelNum", 1), LanguageOf(scene));
 
         BuildServiceWidgets(scene, canvas);
-        OptionPanels.BuildForMenu(scene, _settings.Player);
+        OptionPanels.BuildForMenu(scene, _settings.Player, _own);
     }
 
     /// <summary>

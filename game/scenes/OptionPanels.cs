@@ -1,4 +1,5 @@
 using FridgeStocker.Engine;
+using FridgeStocker.Game.Layouts;
 using static FridgeStocker.Game.Scenes.SceneKit;
 
 namespace FridgeStocker.Game.Scenes;
@@ -10,13 +11,13 @@ namespace FridgeStocker.Game.Scenes;
 internal static class OptionPanels
 {
     /// <summary>The menu's settings button, its settings panel and the quit question.</summary>
-    public static void BuildForMenu(Scene scene, PlayerSettings player)
+    public static void BuildForMenu(Scene scene, PlayerSettings player, OwnLevels own)
     {
         var canvas = Ui(scene, null, "Options Canvas", UIRect.Stretch());
         var prompt = canvas.AddComponent<QuitPrompt>();
         SettingsPanel? opens = null;
         Button(scene, canvas, "SettingsBtn", At(1f, 0f, -120, 56, 200, 60), "设置", "Settings", Palette.Calm, () => opens!.Open());
-        var map = BuildLevelMap(scene, canvas);
+        var map = BuildLevelMap(scene, canvas, own);
         // built after the buttons, so the panels draw (and take presses) over them
         var settings = BuildSettings(scene, canvas, player);
         opens = settings;
@@ -33,7 +34,7 @@ internal static class OptionPanels
     public const int MapColumns = 3, MapRows = 4;
 
     /// <summary>The menu's level map and the button that opens it, left of the settings button.</summary>
-    private static LevelMap BuildLevelMap(Scene scene, SceneObject canvas)
+    private static LevelMap BuildLevelMap(Scene scene, SceneObject canvas, OwnLevels own)
     {
         LevelMap? opens = null;
         Button(scene, canvas, "LevelsBtn", At(1f, 0f, -340, 56, 200, 60), "关卡", "Levels", Palette.Calm, () => opens!.Open());
@@ -41,11 +42,16 @@ internal static class OptionPanels
         var map = canvas.AddComponent<LevelMap>();
         opens = map;
         map.Panel = panel;
+        map.Own = own.Offered;
+        map.Refused = own.RefusedFiles;
+        map.PlayedColor = Palette.Accent;
+        map.OwnColor = Palette.Good;
         Label(scene, card, "Title", At(0.5f, 0f, 0, 46, 600, 50), "关卡", "Levels", 38, Palette.Ink);
         map.Total = Plain(scene, card, "StarTotal", At(0.5f, 0f, 0, 96, 600, 34), 26, Palette.Ink);
         map.Next = Plain(scene, card, "MapNextLevel", At(0.5f, 0f, 0, 132, 600, 30), 22, Palette.Calm);
         map.Slots = new UIButton[MapColumns * MapRows];
         map.SlotTexts = new UIText[map.Slots.Length];
+        map.SlotImages = new UIImage[map.Slots.Length];
         for (int i = 0; i < map.Slots.Length; i++)
         {
             int slot = i;
@@ -54,11 +60,14 @@ internal static class OptionPanels
             var img = o.AddComponent<UIImage>();
             img.Color = Palette.Accent;
             img.Shape = ImageShape.RoundedRectangle;
+            map.SlotImages[i] = img;
             map.Slots[i] = o.AddComponent<UIButton>();
             map.Slots[i].AddListener(() => map.Choose(slot));
             // written by the map: no translator, which would put a fixed text back
             map.SlotTexts[i] = Plain(scene, o, "MapLevel " + (i + 1) + " Label", UIRect.Stretch(), 22, Rgba.White);
         }
+        // the player's own levels: how many, or which files were refused
+        map.Note = Plain(scene, card, "MapOwnLevels", At(0.5f, 0f, 0, 458, 600, 28), 19, Palette.Calm);
         map.PageBack = Button(scene, card, "MapPageBackBtn", At(0.5f, 1f, -250, -56, 90, 62), "<", "<", Palette.Calm, map.PreviousPage).Owner;
         map.PageOn = Button(scene, card, "MapPageOnBtn", At(0.5f, 1f, 250, -56, 90, 62), ">", ">", Palette.Calm, map.NextPage).Owner;
         Button(scene, card, "MapBackBtn", At(0.5f, 1f, 0, -56, 220, 62), "返回", "Back", Palette.Accent, map.Close);

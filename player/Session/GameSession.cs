@@ -131,7 +131,7 @@ public sealed class GameSession : IDisposable
         var progress = OpenProgress(prefs, prefsPath, settingsPath, prefsLog, ref prefsLock);
         // the command line wins for this run, then the player's stored choice, then the locale
         var language = options.Language ?? player.Language ?? LocaleLanguage.Detect(getEnvironment);
-        var settings = new GameSettings { Language = language, Player = player };
+        var settings = new GameSettings { Language = language, Player = player, OwnLevels = OwnLevelFolder.Read(OwnLevelFolder.Beside(prefsPath)) };
         var engine = new GameEngine(new EngineSetup { Seed = seed, Preferences = prefs, Progress = progress, Screen = options.WindowOrDefault, ClearColor = GameScenes.BackgroundColor });
         engine.Log.AddSink(console);
         if (fileLog is not null)

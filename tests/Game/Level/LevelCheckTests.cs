@@ -104,6 +104,27 @@ public sealed class LevelCheckTests
         Assert.Equal((accuracy + 1) * 0.01f, ui.Fridge.FillAmount, 4);
     }
 
+    [Theory]
+    [InlineData(100, "LevelComp")]
+    [InlineData(49, "LevelFail")]
+    public void On_an_uneven_clock_the_card_says_the_panels_accuracy_when_the_panel_shows(int accuracy, string panel)
+    {
+        var g = PressNextAt(accuracy);
+        var ui = UIManager._UIManager;
+        // frames of 0.03 s: every 0.05 s step takes two, so 101 steps need 6.06 s, more than the panel waits
+        while (!g.Find(panel).ActiveSelf)
+        {
+            g.Scenes.Runner.Step(0.03f);
+        }
+        Assert.Equal(NumberTexts.Percent(accuracy), ui.AccuracyText.Text);
+        // the image keeps its fill within 0 to 1
+        Assert.Equal(Math.Min(1f, (accuracy + 1) * 0.01f), ui.Fridge.FillAmount, 4);
+        int ticks = g.Audio.CountOf("countup");
+        g.Advance(3);
+        Assert.Equal(NumberTexts.Percent(accuracy), ui.AccuracyText.Text);
+        Assert.Equal(ticks, g.Audio.CountOf("countup"));
+    }
+
     [Fact]
     public void The_count_up_takes_five_hundredths_of_a_second_a_step()
     {

@@ -25,6 +25,21 @@ public sealed class GameSessionTests
     }
 
     [Fact]
+    public void The_levels_folder_beside_the_preference_file_is_offered_and_a_broken_file_in_it_is_one_warning_not_a_failure()
+    {
+        using var folder = new TempFolder();
+        string levels = Directory.CreateDirectory(folder.File("levels")).FullName;
+        File.Copy(Path.Combine(FridgeStocker.Tests.Game.Layouts.OwnLevelsTests.Fixture, "chain-of-three.txt"), Path.Combine(levels, "mine.txt"));
+        File.WriteAllText(Path.Combine(levels, "broken.txt"), "basket coke 99\n");
+        var options = new PlayerOptions { PrefsPath = folder.File("prefs.json") };
+        var errors = new StringWriter();
+        using var session = GameSession.Create(options, _ => null, ShippedGame.Register, errors: errors);
+        Assert.Equal(levels, session.Settings.OwnLevels.Folder);
+        Assert.Equal(new[] { "broken.txt", "mine.txt" }, session.Settings.OwnLevels.Files.Select(f => f.File));
+        Assert.Equal("warning: Level files: broken.txt line 1: basket count '99' does not fit: a basket holds 0 to 12 goods; not offered" + Environment.NewLine, errors.ToString());
+    }
+
+    [Fact]
     public void Other_faults_are_not_disguised()
     {
         using var folder = new TempFolder();
