@@ -19,14 +19,20 @@ public sealed class SteadyPlayAllocationTests
             engine.Frame(SceneHarness.Step);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++)
+        // a frame that allocates does so in every window; one-off work of the runtime's own (seen once on a
+        // loaded machine: 1064 bytes in one window) falls in one, so one clean window of three passes
+        var windows = new List<long>();
+        while (windows.Count < 3 && (windows.Count == 0 || windows[^1] != 0))
         {
-            engine.Frame(SceneHarness.Step);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 600; i++)
+            {
+                engine.Frame(SceneHarness.Step);
+            }
+            windows.Add(GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(0, allocated);
+        Assert.True(windows[^1] == 0, "bytes allocated in each window of 600 frames: " + string.Join(", ", windows));
         Assert.Empty(p.Errors);
     }
 }
