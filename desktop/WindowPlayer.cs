@@ -21,7 +21,10 @@ public static class WindowPlayer
         Task<FontPixels> fontPending;
         Task<MeshData?[]> shapesPending;
         Task<ResultSounds> soundsPending;
+        Task collected;
         bool msaa;
+        // before any worker starts: the C library's environment is not safe to change beside other threads
+        using var compose = ComposeTable.SkipWhileOpening(getEnvironment);
         using (var probe = DisplayProbe.Open())
         {
             var display = probe.Result;
@@ -39,6 +42,10 @@ public static class WindowPlayer
             shapesPending = Task.Run(MeshLibrary.BuildShapes);
             // and the cheer and the gentle note, synthesised sample by sample
             soundsPending = Task.Run(static () => new ResultSounds());
+            // the workers leave megabytes of buffers behind (the sounds' sample arrays are large objects, which
+            // only a full collection frees); gone while the window still opens, the first picture carries none
+            collected = Task.WhenAll(pending, fontPending, shapesPending, soundsPending).ContinueWith(
+                static _ => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true), TaskScheduler.Default);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
             if (msaa)
@@ -48,6 +55,7 @@ public static class WindowPlayer
             Raylib.SetConfigFlags(flags);
             // the probe's connection is still open here: see DisplayProbe
             Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
+            compose.Dispose();
         }
         try
         {
@@ -76,6 +84,7 @@ public static class WindowPlayer
             var motion = new MotionLayer();
             var drawing = new WindowDrawing(scene, ui, new FocusRing(runner.Focus), overlay, new DebugView(font), motion);
             var sounds = soundsPending.GetAwaiter().GetResult();
+            collected.GetAwaiter().GetResult();
             session.Start();
             session.Stop.BeginFrames();
             Loop(session, runner, options, motion, drawing, audio, sounds);
