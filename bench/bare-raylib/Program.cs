@@ -12,8 +12,8 @@ namespace FridgeStocker.BareRaylib;
 
 /// <summary>
 /// Plain Raylib with nothing of ours on top, as the yardstick for the player:
-/// "startup" opens the player's window, draws one frame and quits ("rect": one with a rectangle on it; "picture":
-/// a second frame with one lit mesh and a line of text);
+/// with no argument it opens the player's window, clears one frame and quits; "picture" draws a second frame with
+/// one lit mesh and a line of text;
 /// "frames N [low|medium|high]" draws the benchmark's 200 meshes through the player's shaders and passes at that
 /// quality (default high) for N frames and prints the median frame time.
 /// </summary>
@@ -45,11 +45,6 @@ public static class Program
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(231, 240, 247, 255));
-            if (args is ["rect"])
-            {
-                // one shape: the first draw that needs a shader, which a software renderer compiles then
-                Raylib.DrawRectangle(40, 40, 200, 120, new Color(255, 140, 60, 255));
-            }
             Raylib.EndDrawing();
         }
         Raylib.CloseWindow();
