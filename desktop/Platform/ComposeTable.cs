@@ -6,8 +6,8 @@ namespace FridgeStocker.Desktop;
 /// X's input method reads the locale's compose table while the window opens (en_US.UTF-8's has some 5,700
 /// lines), for typing text the game never takes: some 15 ms before the first frame. Until the window is up, the
 /// process's own environment points XCOMPOSEFILE at an empty file, so the table read is empty. A player who set
-/// XCOMPOSEFILE keeps it, no file of theirs is read or changed, and the variable goes again once the window is
-/// up, before anything else could see it. GLFW has no hint that leaves the input method out.
+/// XCOMPOSEFILE keeps it, no file or setting of theirs is read or changed, and the variable goes again once the
+/// window is up. GLFW has no init hint that leaves the input method out, so the environment is the one place.
 /// </summary>
 public static class ComposeTable
 {
