@@ -21,8 +21,11 @@ public static class WindowPlayer
         Task<FontPixels> fontPending;
         Task<MeshData?[]> shapesPending;
         Task<ResultSounds> soundsPending;
+        Task collected;
         bool msaa;
         WindowPlacer placer;
+        // before any worker starts: the C library's environment is not safe to change beside other threads
+        using var compose = ComposeTable.SkipWhileOpening(getEnvironment);
         using (var probe = DisplayProbe.Open())
         {
             var display = probe.Result;
@@ -40,6 +43,10 @@ public static class WindowPlayer
             shapesPending = Task.Run(MeshLibrary.BuildShapes);
             // and the cheer and the gentle note, synthesised sample by sample
             soundsPending = Task.Run(static () => new ResultSounds());
+            // the workers leave megabytes of buffers behind (the sounds' sample arrays are large objects, which
+            // only a full collection frees); gone while the window still opens, the first picture carries none
+            collected = Task.WhenAll(pending, fontPending, shapesPending, soundsPending).ContinueWith(
+                static _ => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true), TaskScheduler.Default);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // hidden until it has its size and place, which need the stored settings (see WindowPlacer)
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow;
@@ -58,6 +65,7 @@ public static class WindowPlayer
             placer = new WindowPlacer(display.WorkArea);
             // the probe's connection is still open here: see DisplayProbe
             Raylib.InitWindow(options.WindowOrDefault.Width, options.WindowOrDefault.Height, Title);
+            compose.Dispose();
         }
         try
         {
@@ -88,6 +96,7 @@ public static class WindowPlayer
             var motion = new MotionLayer();
             var drawing = new WindowDrawing(scene, ui, new FocusRing(runner.Focus), overlay, new DebugView(font), motion);
             var sounds = soundsPending.GetAwaiter().GetResult();
+            collected.GetAwaiter().GetResult();
             session.Start();
             session.Stop.BeginFrames();
             Loop(session, runner, options, placer, font, motion, drawing, audio, sounds);

@@ -12,7 +12,8 @@ namespace FridgeStocker.BareRaylib;
 
 /// <summary>
 /// Plain Raylib with nothing of ours on top, as the yardstick for the player:
-/// "startup" opens the player's window, draws one frame and quits ("rect": one with a rectangle on it);
+/// with no argument it opens the player's window, clears one frame and quits; "picture" draws a second frame with
+/// one lit mesh and a line of text;
 /// "frames N [low|medium|high]" draws the benchmark's 200 meshes through the player's shaders and passes at that
 /// quality (default high) for N frames and prints the median frame time.
 /// </summary>
@@ -36,19 +37,73 @@ public static class Program
                 return status;
             }
         }
+        else if (args is ["picture"])
+        {
+            Picture();
+        }
         else
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(231, 240, 247, 255));
-            if (args is ["rect"])
-            {
-                // one shape: the first draw that needs a shader, which a software renderer compiles then
-                Raylib.DrawRectangle(40, 40, 200, 120, new Color(255, 140, 60, 255));
-            }
             Raylib.EndDrawing();
         }
         Raylib.CloseWindow();
         return 0;
+    }
+
+    private const string PictureVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string PictureFragment = """
+        #version 330
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            float diffuse = max(dot(normalize(fragNormal), normalize(vec3(-0.45, 1.0, 0.6))), 0.0);
+            finalColor = vec4(colDiffuse.rgb * (0.4 + 0.6 * diffuse), colDiffuse.a);
+        }
+        """;
+
+    /// <summary>
+    /// A game's first picture at its smallest: a first frame that only clears (as the player's scene fade), then a
+    /// second with one mesh lit by a shader of its own and a line of raylib's built-in text, then quit.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Picture()
+    {
+        var sky = new Color(231, 240, 247, 255);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(sky);
+        Raylib.EndDrawing();
+        var mesh = Raylib.GenMeshSphere(1f, 32, 32);
+        var model = Raylib.LoadModelFromMesh(mesh);
+        var shader = Raylib.LoadShaderFromMemory(PictureVertex, PictureFragment);
+        unsafe
+        {
+            model.Materials[0].Shader = shader;
+        }
+        var camera = new Camera3D(new Vector3(0f, 1.5f, 4f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(sky);
+        Raylib.BeginMode3D(camera);
+        Raylib.DrawModel(model, Vector3.Zero, 1f, new Color(255, 140, 60, 255));
+        Raylib.EndMode3D();
+        Raylib.DrawText("Fridge Stocker", 40, 40, 40, new Color(40, 60, 80, 255));
+        Raylib.EndDrawing();
+        Raylib.UnloadModel(model);
     }
 
     // kept out of Main: under the JIT, compiling Main would otherwise load the player's assemblies for their

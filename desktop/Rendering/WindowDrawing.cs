@@ -16,6 +16,7 @@ public sealed class WindowDrawing
     private readonly FocusRing _ring;
     private readonly HostOverlayRenderer _overlay;
     private readonly MotionLayer _motion;
+    private bool _pictured;
 
     public WindowDrawing(SceneRenderer scene, UiRenderer ui, FocusRing ring, HostOverlayRenderer overlay, DebugView debug, MotionLayer motion)
     {
@@ -51,7 +52,10 @@ public sealed class WindowDrawing
         }
         else
         {
-            _scene.Apply(effects);
+            // the run's first picture comes before the passes the fade hides anyway (see FirstPicture)
+            bool first = !_pictured && _motion.FadeAlpha >= RenderQualities.FirstPictureUnderFade;
+            _pictured = true;
+            _scene.Apply(first ? RenderQualities.FirstPicture(effects) : effects);
             _scene.Draw(engine);
             _ui.Draw(engine);
         }

@@ -38,6 +38,21 @@ public static class RenderQualities
     public static RenderQuality Resolve(RenderQuality? given, string? stored) =>
         given ?? (TryParse(stored, out var q) ? q : Default);
 
+    /// <summary>
+    /// How much of the frame the scene's fade must still cover for <see cref="FirstPicture"/> to be drawn in place
+    /// of the quality's own passes.
+    /// </summary>
+    public const float FirstPictureUnderFade = 0.5f;
+
+    /// <summary>
+    /// The run's first picture of the scene, which the scene's fade still covers at some nine tenths: the lit
+    /// meshes at the quality's own detail, without the shadow map, the contact patches and the edge pass. It comes
+    /// as soon as a bare program's first lit frame, without those passes' shaders and some 11 MB of buffers; they
+    /// are made at the next frame, and every frame from then on is the quality's own.
+    /// </summary>
+    public static RenderEffects FirstPicture(RenderEffects effects) =>
+        effects with { ShadowMapSize = 0, ShadowFilterTaps = 0, ContactShadows = false, Fxaa = false, MaxScenePixels = 0 };
+
     public static RenderEffects Effects(RenderQuality quality) => quality switch
     {
         // no shadow pass, no post-process, few particles, coarse meshes a little sooner

@@ -12,9 +12,10 @@ public sealed unsafe class FontPixels : IDisposable
     // raylib's own padding for fonts it loads from TrueType or OpenType data
     public const int GlyphPadding = 4;
 
-    internal FontPixels(string path, HashSet<int> codepoints, GlyphInfo* glyphs, Rectangle* recs, int glyphCount, Image atlas, int size)
+    internal FontPixels(string path, HashSet<int> codepoints, GlyphInfo* glyphs, Rectangle* recs, int glyphCount, Image atlas, int size, bool whiteCorner)
     {
         Size = size;
+        WhiteCorner = whiteCorner;
         Path = path;
         Codepoints = codepoints;
         Glyphs = glyphs;
@@ -37,6 +38,9 @@ public sealed unsafe class FontPixels : IDisposable
     internal int GlyphCount { get; }
 
     internal Image Atlas { get; private set; }
+
+    /// <summary>The atlas's bottom-right 3x3 texels are opaque white, below every glyph.</summary>
+    internal bool WhiteCorner { get; }
 
     /// <summary>Hands the glyphs and rectangles over to a font (which frees them) and frees the atlas image.</summary>
     internal (nint Glyphs, nint Recs) Release()

@@ -25,6 +25,9 @@ public sealed unsafe class GameFont : IDisposable
     private readonly Dictionary<string, TextLine[]> _cache = new(StringComparer.Ordinal);
     private readonly DebugLog _log;
 
+    // raylib's own shapes texture, given back when the font goes
+    private (Texture2D Texture, Rectangle Rectangle)? _shapes;
+
     private GameFont(Font font, HashSet<int> codepoints, DebugLog log)
     {
         _font = font;
@@ -69,17 +72,60 @@ public sealed unsafe class GameFont : IDisposable
         }
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, list.Length, size, FontPixels.GlyphPadding, 0);
+        bool whiteCorner = Fit(ref atlas, new ReadOnlySpan<Rectangle>(recs, list.Length));
         // the per-glyph images only serve raylib's drawing into images, which the game never does
         for (int i = 0; i < list.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        return new FontPixels(fontPath, codepoints, glyphs, recs, list.Length, atlas, size);
+        return new FontPixels(fontPath, codepoints, glyphs, recs, list.Length, atlas, size, whiteCorner);
     }
 
-    /// <summary>Makes the font's texture from <paramref name="pixels"/> (on the window's thread) and takes its glyphs over.</summary>
-    public static GameFont Upload(FontPixels pixels, DebugLog log) => new(Make(pixels), pixels.Codepoints, log);
+    // rows of white texels left at the atlas's bottom-right corner for the shapes (see Upload)
+    private const int WhiteBlock = 3;
+
+    /// <summary>
+    /// Cuts the atlas down to the rows the glyphs use, kept a power of two high so every texture coordinate stays
+    /// as exact as before (raylib sizes it for the worst case: here some twice the rows it fills), and leaves a
+    /// block of opaque white at its bottom-right corner, below every glyph's padding; false when the glyphs leave
+    /// no room for it.
+    /// </summary>
+    private static bool Fit(ref Image atlas, ReadOnlySpan<Rectangle> recs)
+    {
+        float bottom = 0f;
+        foreach (var r in recs)
+        {
+            bottom = MathF.Max(bottom, r.Y + r.Height);
+        }
+        int height = (int)BitOperations.RoundUpToPowerOf2((uint)((int)MathF.Ceiling(bottom) + FontPixels.GlyphPadding + WhiteBlock));
+        if (height > atlas.Height || atlas.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            return false;
+        }
+        if (height < atlas.Height)
+        {
+            Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
+        }
+        var texels = new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
+        for (int y = atlas.Height - WhiteBlock; y < atlas.Height; y++)
+        {
+            texels.Slice((y * atlas.Width + atlas.Width - WhiteBlock) * 2, WhiteBlock * 2).Fill(255);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Makes the font's texture from <paramref name="pixels"/> (on the window's thread) and takes its glyphs over.
+    /// Raylib's shapes are then drawn from the atlas's white block: shapes and text share one texture, so a
+    /// software renderer compiles one variant of the interface's shader, not two, and their draws batch together.
+    /// </summary>
+    public static GameFont Upload(FontPixels pixels, DebugLog log)
+    {
+        var made = new GameFont(default, pixels.Codepoints, log);
+        made.Take(pixels);
+        return made;
+    }
 
     /// <summary>
     /// Takes glyphs made at another size in place of the current ones (on the window's thread, between frames):
@@ -87,13 +133,13 @@ public sealed unsafe class GameFont : IDisposable
     /// </summary>
     public void Replace(FontPixels pixels)
     {
-        var font = Make(pixels);
-        Raylib.UnloadFont(_font);
-        _font = font;
+        var old = _font;
+        Take(pixels);
+        Raylib.UnloadFont(old);
         _cache.Clear();
     }
 
-    private static Font Make(FontPixels pixels)
+    private void Take(FontPixels pixels)
     {
         var texture = Raylib.LoadTextureFromImage(pixels.Atlas);
         if (texture.Id == 0)
@@ -101,6 +147,7 @@ public sealed unsafe class GameFont : IDisposable
             pixels.Dispose();
             throw new PlayerFailure($"raylib could not load the font {pixels.Path} and fell back to its built-in font");
         }
+        bool white = pixels.WhiteCorner;
         var (glyphs, recs) = pixels.Release();
         var font = new Font
         {
@@ -112,7 +159,19 @@ public sealed unsafe class GameFont : IDisposable
             Glyphs = (GlyphInfo*)glyphs,
         };
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
+        if (white)
+        {
+            // the middle texel of the block: a bilinear lookup anywhere in it reads only white
+            _shapes ??= (Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle());
+            Raylib.SetShapesTexture(texture, new Rectangle(texture.Width - WhiteBlock + 1, texture.Height - WhiteBlock + 1, 1, 1));
+        }
+        else if (_shapes is { } shapes)
+        {
+            // glyphs too big to leave the block: raylib's own shapes texture again, before the old font goes
+            Raylib.SetShapesTexture(shapes.Texture, shapes.Rectangle);
+            _shapes = null;
+        }
+        _font = font;
     }
 
     /// <summary>The lines of a text, made once per distinct text; a character the font lacks is warned about once.</summary>
@@ -170,5 +229,12 @@ public sealed unsafe class GameFont : IDisposable
         }
     }
 
-    public void Dispose() => Raylib.UnloadFont(_font);
+    public void Dispose()
+    {
+        if (_shapes is { } shapes)
+        {
+            Raylib.SetShapesTexture(shapes.Texture, shapes.Rectangle);
+        }
+        Raylib.UnloadFont(_font);
+    }
 }

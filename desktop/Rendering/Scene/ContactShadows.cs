@@ -11,7 +11,10 @@ namespace FridgeStocker.Desktop;
 public sealed unsafe class ContactShadows : IDisposable
 {
     // one batch of quads: the texture coordinates run -1..1 across a patch, the normal's x and z carry where
-    // the footprint ends in those units, the colour's alpha the patch's strength
+    // the footprint ends in those units, the colour's blue and alpha both the patch's strength.
+    // NOTE: the fragment shader reads exactly raylib's default varyings (a vec2 and a vec4, every component), so a
+    // software renderer reuses the interface's triangle setup for it instead of compiling one more at the first
+    // picture; the strength comes twice so that no component is a constant the linker would fold away
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -19,14 +22,12 @@ public sealed unsafe class ContactShadows : IDisposable
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        out vec2 across;
-        out vec2 footprint;
-        out float strength;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
         void main()
         {
-            across = vertexTexCoord;
-            footprint = vertexNormal.xz;
-            strength = vertexColor.a;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vec4(vertexNormal.xz, vertexColor.ba);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -34,12 +35,14 @@ public sealed unsafe class ContactShadows : IDisposable
     // darkest under the object's footprint, fading over a margin around it
     private const string FragmentSource = """
         #version 330
-        in vec2 across;
-        in vec2 footprint;
-        in float strength;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
         out vec4 finalColor;
         void main()
         {
+            vec2 across = fragTexCoord;
+            vec2 footprint = fragColor.xy;
+            float strength = max(fragColor.z, fragColor.w);
             vec2 outside = max(abs(across) - footprint, vec2(0.0)) / max(vec2(1.0) - footprint, vec2(1e-3));
             float fall = 1.0 - clamp(length(outside), 0.0, 1.0);
             finalColor = vec4(0.0, 0.0, 0.0, strength * fall * fall);
@@ -108,7 +111,8 @@ public sealed unsafe class ContactShadows : IDisposable
             float near = 1f - Math.Clamp((bottom - best) / Reach, 0f, 1f);
             float margin = 0.06f + 0.35f * Math.Min(h.X, h.Z);
             float px = h.X + margin, pz = h.Z + margin, y = best + Lift;
-            Rlgl.Color4ub(0, 0, 0, (byte)(255f * Strength * near));
+            byte strength = (byte)(255f * Strength * near);
+            Rlgl.Color4ub(0, 0, strength, strength);
             Rlgl.Normal3f(h.X / px, 0f, h.Z / pz);
             Rlgl.TexCoord2f(-1f, -1f);
             Rlgl.Vertex3f(c.X - px, y, c.Z - pz);

@@ -13,23 +13,32 @@ namespace FridgeStocker.Desktop;
 /// </summary>
 public sealed class FxaaPass : IDisposable
 {
+    // NOTE: it reads raylib's default varyings, the quad's texture coordinate and its (white) colour, and not
+    // gl_FragCoord: with the same inputs as the interface's shader, a software renderer reuses one triangle
+    // setup for both instead of compiling one more at the first picture
     private const string FragmentSource = """
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec2 texel;
         uniform vec2 scale;
+        uniform vec2 window;
         out vec4 finalColor;
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
         void main()
         {
+            // the window pixel's centre, as gl_FragCoord has it: the quad's coordinate runs 0..1 over the window,
+            // bottom up
+            vec2 pixel = floor(fragTexCoord * window) + 0.5;
             // whole-texel neighbours by direct fetch: a software renderer filters a lookup at great cost
         #if SCALED
-            vec2 at = gl_FragCoord.xy * scale;
+            vec2 at = pixel * scale;
             ivec2 c = ivec2(at);
             vec3 m = texture(texture0, at * texel).rgb;
         #else
-            vec2 at = gl_FragCoord.xy;
+            vec2 at = pixel;
             ivec2 c = ivec2(at);
             vec3 m = texelFetch(texture0, c, 0).rgb;
         #endif
@@ -44,13 +53,13 @@ public sealed class FxaaPass : IDisposable
             float hi = max(lm, max(max(nw, ne), max(sw, se)));
             if (hi - lo < max(0.04, hi * 0.125))
             {
-                finalColor = vec4(m, 1.0);
+                finalColor = vec4(m, 1.0) * fragColor;
                 return;
             }
         #if SCALED
             // spread over a larger window the texture is soft already: the diagonal neighbours at hand smooth
             // the edge without two more filtered lookups per pixel
-            finalColor = vec4(0.5 * m + 0.125 * (cnw + cne + csw + cse), 1.0);
+            finalColor = vec4(0.5 * m + 0.125 * (cnw + cne + csw + cse), 1.0) * fragColor;
         #else
             // across the steepest change, so the blur runs along the edge
             vec2 dir = vec2((sw + se) - (nw + ne), (ne + se) - (nw + sw));
@@ -58,7 +67,7 @@ public sealed class FxaaPass : IDisposable
             dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), vec2(-8.0), vec2(8.0)) * texel;
             vec2 uv = at * texel;
             vec3 near = 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)).rgb + texture(texture0, uv + dir * (1.0 / 6.0)).rgb);
-            finalColor = vec4(near, 1.0);
+            finalColor = vec4(near, 1.0) * fragColor;
         #endif
         }
         """;
@@ -88,7 +97,7 @@ public sealed class FxaaPass : IDisposable
             _target = Raylib.LoadRenderTexture(w, h);
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
             var filter = w == width && h == height ? _full ??= new Filter(scaled: false) : _scaled ??= new Filter(scaled: true);
-            filter.Set(new Vector2(1f / w, 1f / h), new Vector2((float)w / width, (float)h / height));
+            filter.Set(new Vector2(1f / w, 1f / h), new Vector2((float)w / width, (float)h / height), new Vector2(width, height));
         }
         Raylib.BeginTextureMode(_target);
     }
@@ -100,8 +109,8 @@ public sealed class FxaaPass : IDisposable
         var t = _target.Texture;
         var filter = t.Width == _windowWidth && t.Height == _windowHeight ? _full! : _scaled!;
         Raylib.BeginShaderMode(filter.Shader);
-        // render textures are upside down to the screen; the filter reads by window position, so only the
-        // quad's size matters here
+        // render textures are upside down to the screen; the filter reads by window position, so the quad's
+        // coordinates only have to run 0..1 bottom up, and its colour stays white
         Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, _windowWidth, _windowHeight), Vector2.Zero, 0f, Color.White);
         Raylib.EndShaderMode();
         // the filter's pixels are shaded while the interface is being sent
@@ -122,6 +131,7 @@ public sealed class FxaaPass : IDisposable
     {
         private readonly int _texelLoc;
         private readonly int _scaleLoc;
+        private readonly int _windowLoc;
 
         public Filter(bool scaled)
         {
@@ -132,13 +142,15 @@ public sealed class FxaaPass : IDisposable
             }
             _texelLoc = Raylib.GetShaderLocation(Shader, "texel");
             _scaleLoc = Raylib.GetShaderLocation(Shader, "scale");
+            _windowLoc = Raylib.GetShaderLocation(Shader, "window");
         }
 
         public Shader Shader { get; }
 
-        public void Set(Vector2 texel, Vector2 scale)
+        public void Set(Vector2 texel, Vector2 scale, Vector2 window)
         {
             Raylib.SetShaderValue(Shader, _texelLoc, texel, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(Shader, _windowLoc, window, ShaderUniformDataType.Vec2);
             if (_scaleLoc >= 0)
             {
                 Raylib.SetShaderValue(Shader, _scaleLoc, scale, ShaderUniformDataType.Vec2);

@@ -62,7 +62,10 @@ public sealed unsafe class MeshLibrary : IDisposable
 
     public ref readonly Mesh this[MeshKind kind, MeshDetail detail] => ref _meshes[kind.Id * Details + (int)detail];
 
-    /// <summary>Uploads one mesh to the GPU (positions, normals, colours where it has them); the bare Raylib baseline uploads with this too.</summary>
+    /// <summary>
+    /// Uploads one mesh to the GPU: positions, normals and colours, white where the mesh has none (the lit shader
+    /// multiplies by them); the bare Raylib baseline uploads with this too.
+    /// </summary>
     public static Mesh Upload(MeshData data)
     {
         int n = data.VertexCount;
@@ -82,9 +85,15 @@ public sealed unsafe class MeshLibrary : IDisposable
             mesh.Normals[i * 3 + 1] = q.Y;
             mesh.Normals[i * 3 + 2] = q.Z;
         }
-        if (data.HasColors)
+        // NOTE: every mesh carries colours, so all have the same vertex layout: a software renderer compiles its
+        // vertex stage once per layout, and the white a colourless mesh was given by default looks the same
+        mesh.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
+        if (!data.HasColors)
         {
-            mesh.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
+            new Span<byte>(mesh.Colors, n * 4).Fill(255);
+        }
+        else
+        {
             for (int i = 0; i < n; i++)
             {
                 var c = data.Colors[i].ToColor();

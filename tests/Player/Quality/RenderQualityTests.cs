@@ -73,6 +73,25 @@ public sealed class RenderQualityTests
         Assert.Equal(RenderQuality.High, RenderQualities.Default);
     }
 
+    [Theory]
+    [InlineData(RenderQuality.Low)]
+    [InlineData(RenderQuality.Medium)]
+    [InlineData(RenderQuality.High)]
+    public void The_first_picture_keeps_the_detail_and_leaves_every_pass_to_the_next_frame(RenderQuality quality)
+    {
+        var own = RenderQualities.Effects(quality);
+        var first = RenderQualities.FirstPicture(own);
+        Assert.False(first.Shadows);
+        Assert.Equal(0, first.ShadowFilterTaps);
+        Assert.False(first.ContactShadows);
+        Assert.False(first.Fxaa);
+        Assert.Equal(0, first.MaxScenePixels);
+        Assert.Equal(own.DetailScale, first.DetailScale);
+        Assert.Equal(own.ParticleFraction, first.ParticleFraction);
+        // low has none of those passes: its first picture is its own
+        Assert.Equal(quality == RenderQuality.Low, first == own);
+    }
+
     /// <summary>Turning the quality down must never turn an effect on, or make one dearer.</summary>
     [Theory]
     [InlineData(RenderQuality.Low, RenderQuality.Medium)]
