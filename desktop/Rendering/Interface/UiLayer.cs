@@ -1,0 +1,203 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace FridgeStocker.Desktop;
+
+/// <summary>
+/// The interface kept as a picture of the window's size. A frame whose draws are all the same as the last
+/// frame's shows that picture again; one where some changed (a count, a pop-in, a hover, the tutorial's hand)
+/// paints again only the box around what changed, every draw that reaches into it clipped to it. Either way the
+/// picture goes onto the frame as the screen's tiles the interface paints in, one textured quad per row of
+/// them. A software renderer pays for every pixel of every shape and glyph it blends; shown again, the
+/// interface costs one blend of its pixels.
+/// </summary>
+public sealed class UiLayer : IDisposable
+{
+    /// <summary>Side of the square tiles the picture is shown by, in pixels.</summary>
+    public const int Tile = 32;
+
+    // colour blended as on the screen, coverage added up, so the picture holds premultiplied colour
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    private readonly GameFont _font;
+    private RenderTexture2D _target;
+    private UiDraw[] _held = new UiDraw[256];
+    private int _heldCount;
+    private bool[] _tiles = Array.Empty<bool>();
+    private readonly List<Rectangle> _runs = new(64);
+    private bool _unavailable;
+
+    public UiLayer(GameFont font) => _font = font;
+
+    /// <summary>Puts the interface of these draws onto the frame, painting again what changed since the last.</summary>
+    public void Draw(ReadOnlySpan<UiDraw> draws, int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+        if (_unavailable)
+        {
+            PaintAll(draws);
+            return;
+        }
+        bool whole = false;
+        if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
+        {
+            if (_target.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(_target);
+            }
+            _target = Raylib.LoadRenderTexture(width, height);
+            if (_target.Id == 0)
+            {
+                // no texture to keep it in: painted straight onto the frame, every frame
+                _unavailable = true;
+                PaintAll(draws);
+                return;
+            }
+            whole = true;
+        }
+        var box = whole ? new Rectangle(0, 0, width, height) : Changed(draws);
+        if (box.Width > 0f && box.Height > 0f)
+        {
+            Repaint(draws, box, width, height);
+            Hold(draws, width, height);
+        }
+        Show(height);
+    }
+
+    private void PaintAll(ReadOnlySpan<UiDraw> draws)
+    {
+        for (int i = 0; i < draws.Length; i++)
+        {
+            draws[i].Paint(_font);
+        }
+    }
+
+    /// <summary>The box around every draw that differs from the one held at its place; all of it if their numbers differ.</summary>
+    private Rectangle Changed(ReadOnlySpan<UiDraw> draws)
+    {
+        if (draws.Length != _heldCount)
+        {
+            return new Rectangle(0, 0, _target.Texture.Width, _target.Texture.Height);
+        }
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < draws.Length; i++)
+        {
+            if (draws[i].Same(_held[i]))
+            {
+                continue;
+            }
+            var a = draws[i].Reach();
+            var b = _held[i].Reach();
+            x0 = MathF.Min(x0, MathF.Min(a.X, b.X));
+            y0 = MathF.Min(y0, MathF.Min(a.Y, b.Y));
+            x1 = MathF.Max(x1, MathF.Max(a.X + a.Width, b.X + b.Width));
+            y1 = MathF.Max(y1, MathF.Max(a.Y + a.Height, b.Y + b.Height));
+        }
+        return x1 > x0 ? new Rectangle(x0, y0, x1 - x0, y1 - y0) : default;
+    }
+
+    /// <summary>Clears the box in the picture and paints every draw that reaches into it, clipped to it.</summary>
+    private void Repaint(ReadOnlySpan<UiDraw> draws, Rectangle box, int width, int height)
+    {
+        int x0 = Math.Clamp((int)MathF.Floor(box.X), 0, width), y0 = Math.Clamp((int)MathF.Floor(box.Y), 0, height);
+        int x1 = Math.Clamp((int)MathF.Ceiling(box.X + box.Width), 0, width), y1 = Math.Clamp((int)MathF.Ceiling(box.Y + box.Height), 0, height);
+        if (x1 <= x0 || y1 <= y0)
+        {
+            return;
+        }
+        var clip = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        Raylib.BeginTextureMode(_target);
+        UiShapes.Clip = clip;
+        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+        // NOTE: a clear keeps to the scissor box
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        for (int i = 0; i < draws.Length; i++)
+        {
+            if (Raylib.CheckCollisionRecs(draws[i].Reach(), clip))
+            {
+                draws[i].Paint(_font);
+            }
+        }
+        Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
+        UiShapes.Clip = null;
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Keeps the draws the picture now holds, and the rows of tiles they paint in.</summary>
+    private void Hold(ReadOnlySpan<UiDraw> draws, int width, int height)
+    {
+        if (_held.Length < draws.Length)
+        {
+            _held = new UiDraw[Math.Max(draws.Length, _held.Length * 2)];
+        }
+        draws.CopyTo(_held);
+        _heldCount = draws.Length;
+
+        int columns = (width + Tile - 1) / Tile, rows = (height + Tile - 1) / Tile;
+        if (_tiles.Length != columns * rows)
+        {
+            _tiles = new bool[columns * rows];
+        }
+        Array.Clear(_tiles);
+        for (int i = 0; i < draws.Length; i++)
+        {
+            var r = draws[i].Reach();
+            int c0 = Math.Max(0, (int)MathF.Floor(r.X / Tile)), c1 = Math.Min(columns - 1, (int)MathF.Floor((r.X + r.Width) / Tile));
+            int r0 = Math.Max(0, (int)MathF.Floor(r.Y / Tile)), r1 = Math.Min(rows - 1, (int)MathF.Floor((r.Y + r.Height) / Tile));
+            for (int y = r0; y <= r1; y++)
+            {
+                for (int x = c0; x <= c1; x++)
+                {
+                    _tiles[y * columns + x] = true;
+                }
+            }
+        }
+        _runs.Clear();
+        for (int y = 0; y < rows; y++)
+        {
+            for (int x = 0; x < columns; x++)
+            {
+                if (!_tiles[y * columns + x])
+                {
+                    continue;
+                }
+                int start = x;
+                while (x + 1 < columns && _tiles[y * columns + x + 1])
+                {
+                    x++;
+                }
+                float left = start * Tile, top = y * Tile;
+                _runs.Add(new Rectangle(left, top, Math.Min(width, (x + 1) * Tile) - left, Math.Min(height, (y + 1) * Tile) - top));
+            }
+        }
+    }
+
+    /// <summary>The picture's painted tiles onto the frame, one quad per run, blended as premultiplied colour.</summary>
+    private void Show(int height)
+    {
+        var texture = _target.Texture;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        for (int i = 0; i < _runs.Count; i++)
+        {
+            var r = _runs[i];
+            // the texture holds the picture upside down
+            Raylib.DrawTexturePro(texture, new Rectangle(r.X, height - r.Y - r.Height, r.Width, -r.Height), r, Vector2.Zero, 0f, Color.White);
+        }
+        Raylib.EndBlendMode();
+    }
+
+    public void Dispose()
+    {
+        if (_target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_target);
+            _target = default;
+        }
+    }
+}
