@@ -16,6 +16,10 @@ public sealed class UiLayer : IDisposable
     /// <summary>Side of the square tiles the picture is shown by, in pixels.</summary>
     public const int Tile = 32;
 
+    // changes nearer than this are painted again as one box; past this many boxes, as one around them all
+    private const int JoinGap = 24;
+    private const int MaxBoxes = 8;
+
     // colour blended as on the screen, coverage added up, so the picture holds premultiplied colour
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
@@ -25,6 +29,7 @@ public sealed class UiLayer : IDisposable
     private int _heldCount;
     private bool[] _tiles = Array.Empty<bool>();
     private readonly List<Rectangle> _runs = new(64);
+    private readonly List<Rectangle> _boxes = new(MaxBoxes + 2);
     private bool _unavailable;
 
     public UiLayer(GameFont font) => _font = font;
@@ -58,10 +63,18 @@ public sealed class UiLayer : IDisposable
             }
             whole = true;
         }
-        var box = whole ? new Rectangle(0, 0, width, height) : Changed(draws);
-        if (box.Width > 0f && box.Height > 0f)
+        _boxes.Clear();
+        if (whole || draws.Length != _heldCount)
         {
-            Repaint(draws, box, width, height);
+            _boxes.Add(new Rectangle(0, 0, width, height));
+        }
+        else
+        {
+            Changed(draws, width, height);
+        }
+        if (_boxes.Count > 0)
+        {
+            Repaint(draws);
             Hold(draws, width, height);
         }
         Show(height);
@@ -75,52 +88,79 @@ public sealed class UiLayer : IDisposable
         }
     }
 
-    /// <summary>The box around every draw that differs from the one held at its place; all of it if their numbers differ.</summary>
-    private Rectangle Changed(ReadOnlySpan<UiDraw> draws)
+    /// <summary>Boxes around every draw that differs from the one held at its place, where it was and where it is.</summary>
+    private void Changed(ReadOnlySpan<UiDraw> draws, int width, int height)
     {
-        if (draws.Length != _heldCount)
-        {
-            return new Rectangle(0, 0, _target.Texture.Width, _target.Texture.Height);
-        }
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         for (int i = 0; i < draws.Length; i++)
         {
-            if (draws[i].Same(_held[i]))
+            if (!draws[i].Same(_held[i]))
             {
-                continue;
+                AddBox(draws[i].Reach(), width, height);
+                AddBox(_held[i].Reach(), width, height);
             }
-            var a = draws[i].Reach();
-            var b = _held[i].Reach();
-            x0 = MathF.Min(x0, MathF.Min(a.X, b.X));
-            y0 = MathF.Min(y0, MathF.Min(a.Y, b.Y));
-            x1 = MathF.Max(x1, MathF.Max(a.X + a.Width, b.X + b.Width));
-            y1 = MathF.Max(y1, MathF.Max(a.Y + a.Height, b.Y + b.Height));
         }
-        return x1 > x0 ? new Rectangle(x0, y0, x1 - x0, y1 - y0) : default;
+        if (_boxes.Count > MaxBoxes)
+        {
+            var all = _boxes[0];
+            for (int i = 1; i < _boxes.Count; i++)
+            {
+                all = Union(all, _boxes[i]);
+            }
+            _boxes.Clear();
+            _boxes.Add(all);
+        }
     }
 
-    /// <summary>Clears the box in the picture and paints every draw that reaches into it, clipped to it.</summary>
-    private void Repaint(ReadOnlySpan<UiDraw> draws, Rectangle box, int width, int height)
+    /// <summary>Adds a box in whole pixels within the window, joined with every box it comes near.</summary>
+    private void AddBox(Rectangle r, int width, int height)
     {
-        int x0 = Math.Clamp((int)MathF.Floor(box.X), 0, width), y0 = Math.Clamp((int)MathF.Floor(box.Y), 0, height);
-        int x1 = Math.Clamp((int)MathF.Ceiling(box.X + box.Width), 0, width), y1 = Math.Clamp((int)MathF.Ceiling(box.Y + box.Height), 0, height);
+        int x0 = Math.Clamp((int)MathF.Floor(r.X), 0, width), y0 = Math.Clamp((int)MathF.Floor(r.Y), 0, height);
+        int x1 = Math.Clamp((int)MathF.Ceiling(r.X + r.Width), 0, width), y1 = Math.Clamp((int)MathF.Ceiling(r.Y + r.Height), 0, height);
         if (x1 <= x0 || y1 <= y0)
         {
             return;
         }
-        var clip = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        var box = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        for (int i = 0; i < _boxes.Count; i++)
+        {
+            var near = _boxes[i];
+            if (Raylib.CheckCollisionRecs(box, new Rectangle(near.X - JoinGap, near.Y - JoinGap, near.Width + 2 * JoinGap, near.Height + 2 * JoinGap)))
+            {
+                // the joined box may now come near others
+                _boxes.RemoveAt(i);
+                var joined = Union(box, near);
+                AddBox(joined, width, height);
+                return;
+            }
+        }
+        _boxes.Add(box);
+    }
+
+    private static Rectangle Union(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
+        return new Rectangle(x0, y0, MathF.Max(a.X + a.Width, b.X + b.Width) - x0, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y0);
+    }
+
+    /// <summary>Clears each box in the picture and paints every draw that reaches into it, clipped to it.</summary>
+    private void Repaint(ReadOnlySpan<UiDraw> draws)
+    {
         Raylib.BeginTextureMode(_target);
-        UiShapes.Clip = clip;
-        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
-        // NOTE: a clear keeps to the scissor box
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        for (int i = 0; i < draws.Length; i++)
+        for (int b = 0; b < _boxes.Count; b++)
         {
-            if (Raylib.CheckCollisionRecs(draws[i].Reach(), clip))
+            var clip = _boxes[b];
+            UiShapes.Clip = clip;
+            // NOTE: this sends what the last box drew first, and the clear keeps to the scissor box
+            Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            for (int i = 0; i < draws.Length; i++)
             {
-                draws[i].Paint(_font);
+                if (Raylib.CheckCollisionRecs(draws[i].Reach(), clip))
+                {
+                    draws[i].Paint(_font);
+                }
             }
         }
         Raylib.EndBlendMode();
