@@ -52,8 +52,9 @@ public sealed class WindowDrawing
         else
         {
             _scene.Apply(effects);
-            _scene.Draw(engine);
-            _ui.Draw(engine);
+            _ui.Collect(engine);
+            _scene.Draw(engine, _ui.Covers);
+            _ui.Draw();
         }
         MotionRenderer.Draw(_motion, engine, covered);
         _ring.Draw(engine.Screen);

@@ -119,6 +119,50 @@ public readonly struct UiDraw
 
     private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
 
+    /// <summary>
+    /// Whole pixels inside this draw that it paints opaque, whatever was under them: a plain shape of an opaque
+    /// colour (or over an opaque empty colour), less its rounded corners and a pixel to spare. False for
+    /// pictures, texts and sliders, for what is seen through, and for less than a small button's worth.
+    /// </summary>
+    public bool TryCover(out Rectangle cover)
+    {
+        cover = default;
+        if (Kind != UiDrawKind.Image)
+        {
+            return false;
+        }
+        bool whole = Fill == FillMethod.None || Amount >= 1f;
+        if (whole ? Color.A != 255 : Empty.A != 255)
+        {
+            return false;
+        }
+        var r = Rect;
+        float insetX = 0f, insetY = 0f;
+        if (Shape == ImageShape.RoundedRectangle)
+        {
+            // the largest box inside the corners' arcs: (1 - 1/sqrt 2) of the radius in from each side
+            insetX = insetY = 0.3f * MathF.Min(UiShapes.CornerRadius * Scale, MathF.Min(r.Width, r.Height) * 0.5f);
+        }
+        else if (Shape == ImageShape.Circle)
+        {
+            // the square inside the circle
+            float side = 0.7f * MathF.Min(r.Width, r.Height);
+            insetX = 0.5f * (r.Width - side);
+            insetY = 0.5f * (r.Height - side);
+        }
+        float x0 = MathF.Ceiling(r.X + insetX) + 1f, y0 = MathF.Ceiling(r.Y + insetY) + 1f;
+        float x1 = MathF.Floor(r.X + r.Width - insetX) - 1f, y1 = MathF.Floor(r.Y + r.Height - insetY) - 1f;
+        if (x1 - x0 < MinCover || y1 - y0 < MinCover)
+        {
+            return false;
+        }
+        cover = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        return true;
+    }
+
+    // smaller covers hide too little to pay for what they cost
+    private const float MinCover = 16f;
+
     /// <summary>Paints exactly the same pixels as <paramref name="other"/>.</summary>
     public bool Same(in UiDraw other) =>
         Kind == other.Kind && Shape == other.Shape && Fill == other.Fill && Held == other.Held

@@ -27,7 +27,7 @@ public sealed class UiLayer : IDisposable
     private RenderTexture2D _target;
     private UiDraw[] _held = new UiDraw[256];
     private int _heldCount;
-    private bool[] _tiles = Array.Empty<bool>();
+    private readonly TileMask _tiles = new(Tile);
     private readonly List<Rectangle> _runs = new(64);
     private readonly List<Rectangle> _boxes = new(MaxBoxes + 2);
     private bool _unavailable;
@@ -179,43 +179,12 @@ public sealed class UiLayer : IDisposable
         draws.CopyTo(_held);
         _heldCount = draws.Length;
 
-        int columns = (width + Tile - 1) / Tile, rows = (height + Tile - 1) / Tile;
-        if (_tiles.Length != columns * rows)
-        {
-            _tiles = new bool[columns * rows];
-        }
-        Array.Clear(_tiles);
+        _tiles.Reset(width, height);
         for (int i = 0; i < draws.Length; i++)
         {
-            var r = draws[i].Reach();
-            int c0 = Math.Max(0, (int)MathF.Floor(r.X / Tile)), c1 = Math.Min(columns - 1, (int)MathF.Floor((r.X + r.Width) / Tile));
-            int r0 = Math.Max(0, (int)MathF.Floor(r.Y / Tile)), r1 = Math.Min(rows - 1, (int)MathF.Floor((r.Y + r.Height) / Tile));
-            for (int y = r0; y <= r1; y++)
-            {
-                for (int x = c0; x <= c1; x++)
-                {
-                    _tiles[y * columns + x] = true;
-                }
-            }
+            _tiles.MarkTouched(draws[i].Reach());
         }
-        _runs.Clear();
-        for (int y = 0; y < rows; y++)
-        {
-            for (int x = 0; x < columns; x++)
-            {
-                if (!_tiles[y * columns + x])
-                {
-                    continue;
-                }
-                int start = x;
-                while (x + 1 < columns && _tiles[y * columns + x + 1])
-                {
-                    x++;
-                }
-                float left = start * Tile, top = y * Tile;
-                _runs.Add(new Rectangle(left, top, Math.Min(width, (x + 1) * Tile) - left, Math.Min(height, (y + 1) * Tile) - top));
-            }
-        }
+        _tiles.Runs(_runs, marked: true);
     }
 
     /// <summary>The picture's painted tiles onto the frame, one quad per run, blended as premultiplied colour.</summary>

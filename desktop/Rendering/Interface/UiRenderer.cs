@@ -6,7 +6,9 @@ namespace FridgeStocker.Desktop;
 /// <summary>
 /// Draws the interface over the 3D frame: depth first over the active scene's roots, then the kept roots,
 /// only objects active in the hierarchy; on each object its UI components in the order they were added.
-/// The walk lists the frame's draws; <see cref="UiLayer"/> paints only what changed since the last frame.
+/// The walk (<see cref="Collect"/>, before the 3D scene) lists the frame's draws and the parts of the screen
+/// they hide whole; <see cref="Draw"/> puts them onto the frame, and <see cref="UiLayer"/> paints only what
+/// changed since the last frame.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
@@ -16,6 +18,8 @@ public sealed class UiRenderer : IDisposable
     private readonly UiLayer _layer;
     private UiDraw[] _draws = new UiDraw[256];
     private int _count;
+    private Rectangle[] _covers = new Rectangle[64];
+    private int _coverCount;
     private ScreenSize _screen;
     private float _scale;
 
@@ -28,11 +32,19 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Pops, fades and button states drawn over the interface's state; none when null.</summary>
     public UiMotion? Motion { get; set; }
 
-    public void Draw(GameEngine engine)
+    /// <summary>
+    /// Whole pixels of the screen that this frame's interface paints opaque (see <see cref="UiDraw.TryCover"/>):
+    /// what the 3D scene draws there is never seen. Valid from <see cref="Collect"/> on.
+    /// </summary>
+    public ReadOnlySpan<Rectangle> Covers => _covers.AsSpan(0, _coverCount);
+
+    /// <summary>Walks the interface and lists this frame's draws, once a frame, before anything is drawn.</summary>
+    public void Collect(GameEngine engine)
     {
         _screen = engine.Screen;
         _scale = UIRect.ScaleFor(_screen);
         _count = 0;
+        _coverCount = 0;
         Motion?.BeginFrame(engine);
         if (engine.Scenes.ActiveScene is { } scene)
         {
@@ -47,8 +59,10 @@ public sealed class UiRenderer : IDisposable
         {
             DrawTree(kept[i]);
         }
-        _layer.Draw(_draws.AsSpan(0, _count), _screen.Width, _screen.Height);
     }
+
+    /// <summary>Puts the collected interface onto the frame, over the 3D scene.</summary>
+    public void Draw() => _layer.Draw(_draws.AsSpan(0, _count), _screen.Width, _screen.Height);
 
     private void Add(in UiDraw draw)
     {
@@ -57,6 +71,14 @@ public sealed class UiRenderer : IDisposable
             Array.Resize(ref _draws, _draws.Length * 2);
         }
         _draws[_count++] = draw;
+        if (draw.TryCover(out var cover))
+        {
+            if (_coverCount == _covers.Length)
+            {
+                Array.Resize(ref _covers, _covers.Length * 2);
+            }
+            _covers[_coverCount++] = cover;
+        }
     }
 
     public void Dispose() => _layer.Dispose();

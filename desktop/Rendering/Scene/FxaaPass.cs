@@ -68,6 +68,8 @@ public sealed class FxaaPass : IDisposable
     private Filter? _full;
     private Filter? _scaled;
     private RenderTexture2D _target;
+    private readonly TileMask _tiles = new(16);
+    private readonly List<Rectangle> _runs = new(128);
     private int _windowWidth, _windowHeight;
 
     /// <summary>
@@ -93,16 +95,28 @@ public sealed class FxaaPass : IDisposable
         Raylib.BeginTextureMode(_target);
     }
 
-    /// <summary>Ends the off-screen drawing and copies it over the whole window through the filter.</summary>
-    public void End()
+    /// <summary>
+    /// Ends the off-screen drawing and copies it over the window through the filter, but for the tiles wholly
+    /// inside <paramref name="covers"/> (window pixels the interface will paint opaque).
+    /// </summary>
+    public void End(ReadOnlySpan<Rectangle> covers = default)
     {
         Raylib.EndTextureMode();
         var t = _target.Texture;
         var filter = t.Width == _windowWidth && t.Height == _windowHeight ? _full! : _scaled!;
+        _tiles.Reset(_windowWidth, _windowHeight);
+        for (int i = 0; i < covers.Length; i++)
+        {
+            _tiles.MarkInside(covers[i]);
+        }
+        _tiles.Runs(_runs, marked: false);
         Raylib.BeginShaderMode(filter.Shader);
-        // render textures are upside down to the screen; the filter reads by window position, so only the
-        // quad's size matters here
-        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, _windowWidth, _windowHeight), Vector2.Zero, 0f, Color.White);
+        for (int i = 0; i < _runs.Count; i++)
+        {
+            // render textures are upside down to the screen; the filter reads by window position, so only the
+            // quad's place matters here
+            Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), _runs[i], Vector2.Zero, 0f, Color.White);
+        }
         Raylib.EndShaderMode();
         // the filter's pixels are shaded while the interface is being sent
         GlExports.Flush();

@@ -115,7 +115,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The F3 debug view: debug lines are drawn only while it is on.</summary>
     public bool ShowDebugLines { get; set; }
 
-    public void Draw(GameEngine engine)
+    /// <param name="covers">Window pixels the interface will paint opaque over the scene, which need not be shaded.</param>
+    public void Draw(GameEngine engine, ReadOnlySpan<Rectangle> covers = default)
     {
         int width = Raylib.GetRenderWidth();
         int height = Raylib.GetRenderHeight();
@@ -146,6 +147,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         fxaa?.Begin(width, height, _effects.MaxScenePixels);
         Raylib.ClearBackground(cam.Background.ToColor());
+        // the edge pass reads up to two texels around a pixel, so what it reads beside a cover stays drawn
+        HideCovered(covers, (float)sceneWidth / engine.Screen.Width, (float)sceneHeight / engine.Screen.Height, fxaa is null ? 1f : 4f);
         var view = new Camera3D
         {
             Position = position,
@@ -170,8 +173,46 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawDebugLines(engine);
         DrawGhosts(engine, position, cam.EffectiveFieldOfView, sceneHeight);
         Raylib.EndMode3D();
-        fxaa?.End();
+        fxaa?.End(covers);
     }
+
+    /// <summary>
+    /// Writes the nearest depth, and no colour, where the interface will hide the scene (less a margin in
+    /// the scene's pixels), so the solids there fail the depth test before they are shaded.
+    /// </summary>
+    private static void HideCovered(ReadOnlySpan<Rectangle> covers, float scaleX, float scaleY, float margin)
+    {
+        if (covers.IsEmpty)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.Begin(Quads);
+        for (int i = 0; i < covers.Length; i++)
+        {
+            var c = covers[i];
+            float x0 = MathF.Ceiling(c.X * scaleX) + margin, y0 = MathF.Ceiling(c.Y * scaleY) + margin;
+            float x1 = MathF.Floor((c.X + c.Width) * scaleX) - margin, y1 = MathF.Floor((c.Y + c.Height) * scaleY) - margin;
+            if (x1 <= x0 || y1 <= y0)
+            {
+                continue;
+            }
+            // the 2D projection's near end is z = 0; a little behind it is still in front of every solid
+            Rlgl.Vertex3f(x0, y0, CoverDepth);
+            Rlgl.Vertex3f(x0, y1, CoverDepth);
+            Rlgl.Vertex3f(x1, y1, CoverDepth);
+            Rlgl.Vertex3f(x1, y0, CoverDepth);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthTest();
+    }
+
+    private const int Quads = 7;
+    private const float CoverDepth = -0.001f;
 
     /// <summary>
     /// Gathers the visible solids with their raylib model matrix, world box and detail, and orders them nearest
