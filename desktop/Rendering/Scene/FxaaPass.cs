@@ -111,13 +111,17 @@ public sealed class FxaaPass : IDisposable
         }
         _tiles.Runs(_runs, marked: false);
         Raylib.BeginShaderMode(filter.Shader);
+        // the filter writes every pixel opaque: blending would only read what it replaces
+        Rlgl.DisableColorBlend();
         for (int i = 0; i < _runs.Count; i++)
         {
             // render textures are upside down to the screen; the filter reads by window position, so only the
             // quad's place matters here
             Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), _runs[i], Vector2.Zero, 0f, Color.White);
         }
+        // NOTE: the quads are sent here, so blending comes back on after them
         Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
         // the filter's pixels are shaded while the interface is being sent
         GlExports.Flush();
     }

@@ -159,6 +159,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         };
         shader.SetViewPosition(position);
         Raylib.BeginMode3D(view);
+        // the solids are opaque: blending would only read every pixel they replace (raylib draws a mesh at once)
+        Rlgl.DisableColorBlend();
         for (int k = 0; k < _count; k++)
         {
             int i = _order[k];
@@ -169,6 +171,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 GlExports.Flush();
             }
         }
+        Rlgl.EnableColorBlend();
         _contacts?.Draw(_centre.AsSpan(0, _count), _half.AsSpan(0, _count));
         DrawDebugLines(engine);
         DrawGhosts(engine, position, cam.EffectiveFieldOfView, sceneHeight);
