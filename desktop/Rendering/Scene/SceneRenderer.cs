@@ -161,16 +161,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(view);
         // the solids are opaque: blending would only read every pixel they replace (raylib draws a mesh at once)
         Rlgl.DisableColorBlend();
+        var run = default(MeshRun);
+        run.Begin(_material);
         for (int k = 0; k < _count; k++)
         {
             int i = _order[k];
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = engine.Renderers[i].Color.WithAlpha(1f).ToColor();
-            Raylib.DrawMesh(_meshes[_kind[i], _detail[i]], _material, _model[i]);
+            run.Draw(_meshes[_kind[i], _detail[i]], engine.Renderers[i].Color.WithAlpha(1f).ToColor(), _model[i]);
             if (k % FlushEvery == FlushEvery - 1)
             {
                 GlExports.Flush();
             }
         }
+        run.End();
         Rlgl.EnableColorBlend();
         _contacts?.Draw(_centre.AsSpan(0, _count), _half.AsSpan(0, _count));
         DrawDebugLines(engine);
