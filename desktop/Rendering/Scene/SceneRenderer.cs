@@ -28,6 +28,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static readonly Matrix4x4 s_lightView = ShadowMap.LightView(LitShader.LightDirection);
 
     private readonly MeshLibrary _meshes;
+
+    // each pass keeps its own copies: a batch's buffer is written once a frame
+    private readonly InstanceBatch _solids = new();
+    private readonly InstanceBatch _casters = new();
+    private readonly InstanceBatch _ghosts = new();
     private readonly bool _multisampled;
     private LitShader? _shader;
     private bool _applied;
@@ -161,18 +166,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(view);
         // the solids are opaque: blending would only read every pixel they replace (raylib draws a mesh at once)
         Rlgl.DisableColorBlend();
-        var run = default(MeshRun);
-        run.Begin(_material);
+        _solids.Clear();
         for (int k = 0; k < _count; k++)
         {
             int i = _order[k];
-            run.Draw(_meshes[_kind[i], _detail[i]], engine.Renderers[i].Color.WithAlpha(1f).ToColor(), _model[i]);
-            if (k % FlushEvery == FlushEvery - 1)
-            {
-                GlExports.Flush();
-            }
+            _solids.Add(MeshLibrary.Slot(_kind[i], _detail[i]), _model[i], engine.Renderers[i].Color.WithAlpha(1f).ToColor());
         }
-        run.End();
+        _solids.Draw(_meshes, _material, shader.Instances, FlushEvery);
         Rlgl.EnableColorBlend();
         _contacts?.Draw(_centre.AsSpan(0, _count), _half.AsSpan(0, _count));
         DrawDebugLines(engine);
@@ -305,7 +305,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (due)
         {
             _castersSum = sum;
-            shadows.Begin();
+            _casters.Clear();
             for (int k = 0; k < _count; k++)
             {
                 if (_half[k].Length() > MaxCasterRadius)
@@ -314,8 +314,10 @@ public sealed unsafe class SceneRenderer : IDisposable
                 }
                 int i = _order[k];
                 // the sun sees the scene from afar: the coarsest cut casts the same shadow
-                shadows.DrawCaster(_meshes[_kind[i], MeshDetail.Coarse], _model[i]);
+                _casters.Add(MeshLibrary.Slot(_kind[i], MeshDetail.Coarse), _model[i], default);
             }
+            shadows.Begin();
+            shadows.DrawCasters(_casters, _meshes);
             shadows.End(width, height);
         }
         _shader!.SetShadow(shadows.ViewProjection, shadows.Size, shadows.TexelSize * 1.5f, 0.02f / Math.Max(shadows.DepthRange, 1f));
@@ -362,7 +364,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawGhosts(GameEngine engine, Vector3 eye, float fov, int screenHeight)
     {
         var renderers = engine.Renderers;
-        bool any = false;
+        _ghosts.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -370,26 +372,25 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 continue;
             }
-            if (!any)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableDepthMask();
-                any = true;
-            }
             var m = Posed(r);
             var detail = MeshDetails.Choose(MeshDetails.PixelsAcross(m, eye, fov, screenHeight), _effects.DetailScale);
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = r.Color.WithAlpha(Math.Min(r.Color.A, GhostAlpha)).ToColor();
             // NOTE: System.Numerics matrices are row-vector; raylib wants the column-vector layout, i.e. the transpose.
-            Raylib.DrawMesh(_meshes[r.Mesh, detail], _material, Matrix4x4.Transpose(m));
+            _ghosts.Add(MeshLibrary.Slot(r.Mesh, detail), Matrix4x4.Transpose(m), r.Color.WithAlpha(Math.Min(r.Color.A, GhostAlpha)).ToColor());
         }
-        if (any)
+        if (_ghosts.Count > 0)
         {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            _ghosts.Draw(_meshes, _material, _shader!.Instances, int.MaxValue);
             Rlgl.EnableDepthMask();
         }
     }
 
     public void Dispose()
     {
+        _solids.Dispose();
+        _casters.Dispose();
+        _ghosts.Dispose();
         _meshes.Dispose();
         DisposePasses();
     }

@@ -10,11 +10,16 @@ namespace FridgeStocker.Desktop;
 /// </summary>
 public sealed unsafe class ShadowMap : IDisposable
 {
+    // drawn by instancing, as the lit solids are
     private const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        INSTANCE_ATTRIBUTES
+        void main()
+        {
+            vec4 p = vec4(vertexPosition, 1.0);
+            gl_Position = viewProjection * vec4(dot(instanceRow0, p), dot(instanceRow1, p), dot(instanceRow2, p), 1.0);
+        }
         """;
 
     private const string DepthFragment = """
@@ -24,6 +29,7 @@ public sealed unsafe class ShadowMap : IDisposable
 
     private readonly uint _framebuffer;
     private readonly Shader _depthShader;
+    private readonly InstanceAttributes _instances;
     private Material _material;
     private Vector3 _boxMin, _boxMax;
     private bool _hasBox;
@@ -41,7 +47,8 @@ public sealed unsafe class ShadowMap : IDisposable
             throw new PlayerFailure("the shadow map's frame buffer is incomplete");
         }
         Depth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-        _depthShader = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
+        _depthShader = Raylib.LoadShaderFromMemory(DepthVertex.Replace("INSTANCE_ATTRIBUTES", InstanceAttributes.Declarations, StringComparison.Ordinal), DepthFragment);
+        _instances = InstanceAttributes.Of(_depthShader);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _depthShader;
     }
@@ -84,7 +91,7 @@ public sealed unsafe class ShadowMap : IDisposable
         return true;
     }
 
-    /// <summary>Binds the map and the fitted box's matrices. Draw the casters with <see cref="DrawCaster"/>, then call <see cref="End"/>.</summary>
+    /// <summary>Binds the map and the fitted box's matrices. Draw the casters with <see cref="DrawCasters"/>, then call <see cref="End"/>.</summary>
     public void Begin()
     {
         Rlgl.DrawRenderBatchActive();
@@ -101,8 +108,8 @@ public sealed unsafe class ShadowMap : IDisposable
         Rlgl.DisableBackfaceCulling();
     }
 
-    /// <param name="model">Raylib's (column-vector) model matrix.</param>
-    public void DrawCaster(in Mesh mesh, in Matrix4x4 model) => Raylib.DrawMesh(mesh, _material, model);
+    /// <summary>Every copy in the batch, in one draw per mesh.</summary>
+    public void DrawCasters(InstanceBatch casters, MeshLibrary meshes) => casters.Draw(meshes, _material, _instances, int.MaxValue);
 
     public void End(int screenWidth, int screenHeight)
     {
