@@ -53,8 +53,11 @@ public sealed class WindowDrawing
         {
             _scene.Apply(effects);
             _ui.Collect(engine);
-            _scene.Draw(engine, _ui.Covers);
-            _ui.Draw();
+            _ui.Paint();
+            if (!_scene.Draw(engine, _ui.Covers, _ui.Picture))
+            {
+                _ui.Draw();
+            }
         }
         MotionRenderer.Draw(_motion, engine, covered);
         _ring.Draw(engine.Screen);

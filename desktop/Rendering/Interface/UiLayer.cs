@@ -7,14 +7,15 @@ namespace FridgeStocker.Desktop;
 /// The interface kept as a picture of the window's size. A frame whose draws are all the same as the last
 /// frame's shows that picture again; one where some changed (a count, a pop-in, a hover, the tutorial's hand)
 /// paints again only the box around what changed, every draw that reaches into it clipped to it. Either way the
-/// picture goes onto the frame as the screen's tiles the interface paints in, one textured quad per row of
-/// them. A software renderer pays for every pixel of every shape and glyph it blends; shown again, the
-/// interface costs one blend of its pixels.
+/// picture goes onto the frame in the screen's tiles the interface paints in: blended by <see cref="Show"/>, one
+/// textured quad per run of them, or by the edge pass as it writes those pixels (<see cref="FxaaPass"/>). A
+/// software renderer pays for every pixel of every shape and glyph it blends; shown again, the interface
+/// costs one blend of its pixels.
 /// </summary>
 public sealed class UiLayer : IDisposable
 {
     /// <summary>Side of the square tiles the picture is shown by, in pixels.</summary>
-    public const int Tile = 32;
+    public const int Tile = 16;
 
     // changes nearer than this are painted again as one box; past this many boxes, as one around them all
     private const int JoinGap = 24;
@@ -34,17 +35,21 @@ public sealed class UiLayer : IDisposable
 
     public UiLayer(GameFont font) => _font = font;
 
-    /// <summary>Puts the interface of these draws onto the frame, painting again what changed since the last.</summary>
-    public void Draw(ReadOnlySpan<UiDraw> draws, int width, int height)
+    /// <summary>The picture, upside down as render textures are, once <see cref="Update"/> said true.</summary>
+    public Texture2D Picture => _target.Texture;
+
+    /// <summary>The tiles the picture paints in, marked 1, once <see cref="Update"/> said true.</summary>
+    public TileMask Painted => _tiles;
+
+    /// <summary>
+    /// Paints the picture again where these draws differ from the last frame's; false when there is no texture
+    /// to keep it in (<see cref="Show"/> then paints the draws straight onto the frame).
+    /// </summary>
+    public bool Update(ReadOnlySpan<UiDraw> draws, int width, int height)
     {
-        if (width <= 0 || height <= 0)
+        if (_unavailable || width <= 0 || height <= 0)
         {
-            return;
-        }
-        if (_unavailable)
-        {
-            PaintAll(draws);
-            return;
+            return false;
         }
         bool whole = false;
         if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
@@ -58,8 +63,7 @@ public sealed class UiLayer : IDisposable
             {
                 // no texture to keep it in: painted straight onto the frame, every frame
                 _unavailable = true;
-                PaintAll(draws);
-                return;
+                return false;
             }
             whole = true;
         }
@@ -77,7 +81,27 @@ public sealed class UiLayer : IDisposable
             Repaint(draws);
             Hold(draws, width, height);
         }
-        Show(height);
+        return true;
+    }
+
+    /// <summary>Blends the picture's painted tiles onto the frame, or, without a picture, paints the draws there.</summary>
+    public void Show(ReadOnlySpan<UiDraw> draws, int height)
+    {
+        if (_unavailable || _target.Id == 0)
+        {
+            PaintAll(draws);
+            return;
+        }
+        _tiles.Runs(_runs, 1);
+        var texture = _target.Texture;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        for (int i = 0; i < _runs.Count; i++)
+        {
+            var r = _runs[i];
+            // the texture holds the picture upside down
+            Raylib.DrawTexturePro(texture, new Rectangle(r.X, height - r.Y - r.Height, r.Width, -r.Height), r, Vector2.Zero, 0f, Color.White);
+        }
+        Raylib.EndBlendMode();
     }
 
     private void PaintAll(ReadOnlySpan<UiDraw> draws)
@@ -169,7 +193,7 @@ public sealed class UiLayer : IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Keeps the draws the picture now holds, and the rows of tiles they paint in.</summary>
+    /// <summary>Keeps the draws the picture now holds, and the tiles they paint in.</summary>
     private void Hold(ReadOnlySpan<UiDraw> draws, int width, int height)
     {
         if (_held.Length < draws.Length)
@@ -184,21 +208,6 @@ public sealed class UiLayer : IDisposable
         {
             _tiles.MarkTouched(draws[i].Reach());
         }
-        _tiles.Runs(_runs, marked: true);
-    }
-
-    /// <summary>The picture's painted tiles onto the frame, one quad per run, blended as premultiplied colour.</summary>
-    private void Show(int height)
-    {
-        var texture = _target.Texture;
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        for (int i = 0; i < _runs.Count; i++)
-        {
-            var r = _runs[i];
-            // the texture holds the picture upside down
-            Raylib.DrawTexturePro(texture, new Rectangle(r.X, height - r.Y - r.Height, r.Width, -r.Height), r, Vector2.Zero, 0f, Color.White);
-        }
-        Raylib.EndBlendMode();
     }
 
     public void Dispose()

@@ -7,8 +7,8 @@ namespace FridgeStocker.Desktop;
 /// Draws the interface over the 3D frame: depth first over the active scene's roots, then the kept roots,
 /// only objects active in the hierarchy; on each object its UI components in the order they were added.
 /// The walk (<see cref="Collect"/>, before the 3D scene) lists the frame's draws and the parts of the screen
-/// they hide whole; <see cref="Draw"/> puts them onto the frame, and <see cref="UiLayer"/> paints only what
-/// changed since the last frame.
+/// they hide whole; <see cref="Paint"/> brings the <see cref="UiLayer"/>'s picture up to date, painting only
+/// what changed since the last frame; the edge pass or <see cref="Draw"/> puts it onto the frame.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
@@ -61,8 +61,14 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    /// <summary>Puts the collected interface onto the frame, over the 3D scene.</summary>
-    public void Draw() => _layer.Draw(_draws.AsSpan(0, _count), _screen.Width, _screen.Height);
+    /// <summary>Brings the interface's picture up to date with the collected draws, before the 3D scene is drawn.</summary>
+    public void Paint() => Picture = _layer.Update(_draws.AsSpan(0, _count), _screen.Width, _screen.Height) ? _layer : null;
+
+    /// <summary>The picture <see cref="Paint"/> made, for the edge pass to put on the frame as it goes; null without one.</summary>
+    public UiLayer? Picture { get; private set; }
+
+    /// <summary>Puts the interface onto the frame, over the 3D scene, where the edge pass did not.</summary>
+    public void Draw() => _layer.Show(_draws.AsSpan(0, _count), _screen.Height);
 
     private void Add(in UiDraw draw)
     {

@@ -18,10 +18,14 @@ public sealed class FxaaPass : IDisposable
         uniform vec2 texel;
         uniform vec2 scale;
         out vec4 finalColor;
+        #if WITH_UI
+        // the interface's picture, premultiplied, the right way up to the window's pixels
+        uniform sampler2D ui;
+        #endif
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
-        void main()
+        vec3 smoothed()
         {
             // whole-texel neighbours by direct fetch: a software renderer filters a lookup at great cost
         #if SCALED
@@ -44,33 +48,44 @@ public sealed class FxaaPass : IDisposable
             float hi = max(lm, max(max(nw, ne), max(sw, se)));
             if (hi - lo < max(0.04, hi * 0.125))
             {
-                finalColor = vec4(m, 1.0);
-                return;
+                return m;
             }
         #if SCALED
             // spread over a larger window the texture is soft already: the diagonal neighbours at hand smooth
             // the edge without two more filtered lookups per pixel
-            finalColor = vec4(0.5 * m + 0.125 * (cnw + cne + csw + cse), 1.0);
+            return 0.5 * m + 0.125 * (cnw + cne + csw + cse);
         #else
             // across the steepest change, so the blur runs along the edge
             vec2 dir = vec2((sw + se) - (nw + ne), (ne + se) - (nw + sw));
             float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
             dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), vec2(-8.0), vec2(8.0)) * texel;
             vec2 uv = at * texel;
-            vec3 near = 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)).rgb + texture(texture0, uv + dir * (1.0 / 6.0)).rgb);
-            finalColor = vec4(near, 1.0);
+            return 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)).rgb + texture(texture0, uv + dir * (1.0 / 6.0)).rgb);
         #endif
+        }
+
+        void main()
+        {
+            vec3 c = smoothed();
+        #if WITH_UI
+            vec4 u = texelFetch(ui, ivec2(gl_FragCoord.xy), 0);
+            c = u.rgb + c * (1.0 - u.a);
+        #endif
+            finalColor = vec4(c, 1.0);
         }
         """;
 
-    // the filter at the window's size, and the one that also spreads a smaller texture, each made when first
-    // needed (medium only ever spreads)
-    private Filter? _full;
-    private Filter? _scaled;
+    // tiles of the window: the filter alone, the filter with the interface over it, the interface alone
+    private const byte Plain = 0, WithUi = 1, Covered = 2;
+
+    // the filter at the window's size and the one that also spreads a smaller texture, each with and without
+    // the interface, made when first needed (medium only ever spreads)
+    private readonly Filter?[] _filters = new Filter?[4];
     private RenderTexture2D _target;
-    private readonly TileMask _tiles = new(16);
+    private readonly TileMask _tiles = new(UiLayer.Tile);
     private readonly List<Rectangle> _runs = new(128);
     private int _windowWidth, _windowHeight;
+    private Vector2 _texel, _scale;
 
     /// <summary>
     /// Starts drawing into the off-screen texture for a window of this size, made anew when the window's size
@@ -89,41 +104,92 @@ public sealed class FxaaPass : IDisposable
             var (w, h) = SceneResolution.For(width, height, maxPixels);
             _target = Raylib.LoadRenderTexture(w, h);
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-            var filter = w == width && h == height ? _full ??= new Filter(scaled: false) : _scaled ??= new Filter(scaled: true);
-            filter.Set(new Vector2(1f / w, 1f / h), new Vector2((float)w / width, (float)h / height));
+            _texel = new Vector2(1f / w, 1f / h);
+            _scale = new Vector2((float)w / width, (float)h / height);
+            foreach (var filter in _filters)
+            {
+                filter?.Set(_texel, _scale);
+            }
         }
         Raylib.BeginTextureMode(_target);
     }
 
     /// <summary>
-    /// Ends the off-screen drawing and copies it over the window through the filter, but for the tiles wholly
-    /// inside <paramref name="covers"/> (window pixels the interface will paint opaque).
+    /// Ends the off-screen drawing and copies it over the window through the filter. With the interface's
+    /// picture, the filter puts it over the pixels it writes where the interface paints, and the tiles wholly
+    /// inside <paramref name="covers"/> (window pixels the interface paints opaque) get the picture alone.
     /// </summary>
-    public void End(ReadOnlySpan<Rectangle> covers = default)
+    /// <returns>True when the interface's picture is on the frame.</returns>
+    public bool End(ReadOnlySpan<Rectangle> covers = default, UiLayer? overlay = null)
     {
         Raylib.EndTextureMode();
         var t = _target.Texture;
-        var filter = t.Width == _windowWidth && t.Height == _windowHeight ? _full! : _scaled!;
+        bool scaled = t.Width != _windowWidth || t.Height != _windowHeight;
         _tiles.Reset(_windowWidth, _windowHeight);
-        for (int i = 0; i < covers.Length; i++)
+        var picture = overlay?.Picture ?? default;
+        // the picture must be of this window: a frame that resized the window has none yet
+        bool withUi = overlay is not null && picture.Width == _windowWidth && picture.Height == _windowHeight;
+        if (withUi)
         {
-            _tiles.MarkInside(covers[i]);
+            _tiles.MarkWhere(overlay!.Painted, 1, WithUi);
+            for (int i = 0; i < covers.Length; i++)
+            {
+                _tiles.MarkInside(covers[i], Covered);
+            }
         }
-        _tiles.Runs(_runs, marked: false);
-        Raylib.BeginShaderMode(filter.Shader);
         // the filter writes every pixel opaque: blending would only read what it replaces
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        DrawRuns(FilterFor(scaled, ui: false), t, Plain);
+        if (withUi)
+        {
+            DrawRuns(FilterFor(scaled, ui: true), t, WithUi, picture);
+            // under an opaque panel only the picture shows
+            _tiles.Runs(_runs, Covered);
+            for (int i = 0; i < _runs.Count; i++)
+            {
+                var r = _runs[i];
+                Raylib.DrawTexturePro(picture, new Rectangle(r.X, _windowHeight - r.Y - r.Height, r.Width, -r.Height), r, Vector2.Zero, 0f, Color.White);
+            }
+            Rlgl.DrawRenderBatchActive();
+        }
+        Rlgl.EnableColorBlend();
+        // the filter's pixels are shaded while the rest of the frame is being sent
+        GlExports.Flush();
+        return withUi;
+    }
+
+    private void DrawRuns(Filter filter, Texture2D scene, byte mark, Texture2D ui = default)
+    {
+        _tiles.Runs(_runs, mark);
+        if (_runs.Count == 0)
+        {
+            return;
+        }
+        Raylib.BeginShaderMode(filter.Shader);
+        if (ui.Id != 0)
+        {
+            Raylib.SetShaderValueTexture(filter.Shader, filter.UiLocation, ui);
+        }
         for (int i = 0; i < _runs.Count; i++)
         {
             // render textures are upside down to the screen; the filter reads by window position, so only the
             // quad's place matters here
-            Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), _runs[i], Vector2.Zero, 0f, Color.White);
+            Raylib.DrawTexturePro(scene, new Rectangle(0, 0, scene.Width, -scene.Height), _runs[i], Vector2.Zero, 0f, Color.White);
         }
-        // NOTE: the quads are sent here, so blending comes back on after them
+        // NOTE: the quads are sent here
         Raylib.EndShaderMode();
-        Rlgl.EnableColorBlend();
-        // the filter's pixels are shaded while the interface is being sent
-        GlExports.Flush();
+    }
+
+    private Filter FilterFor(bool scaled, bool ui)
+    {
+        int i = (scaled ? 2 : 0) + (ui ? 1 : 0);
+        if (_filters[i] is not { } filter)
+        {
+            filter = _filters[i] = new Filter(scaled, ui);
+            filter.Set(_texel, _scale);
+        }
+        return filter;
     }
 
     public void Dispose()
@@ -132,8 +198,10 @@ public sealed class FxaaPass : IDisposable
         {
             Raylib.UnloadRenderTexture(_target);
         }
-        _full?.Dispose();
-        _scaled?.Dispose();
+        foreach (var filter in _filters)
+        {
+            filter?.Dispose();
+        }
     }
 
     private sealed class Filter : IDisposable
@@ -141,18 +209,22 @@ public sealed class FxaaPass : IDisposable
         private readonly int _texelLoc;
         private readonly int _scaleLoc;
 
-        public Filter(bool scaled)
+        public Filter(bool scaled, bool ui)
         {
-            Shader = Raylib.LoadShaderFromMemory(null, $"#version 330\n#define SCALED {(scaled ? 1 : 0)}\n" + FragmentSource);
+            Shader = Raylib.LoadShaderFromMemory(null, $"#version 330\n#define SCALED {(scaled ? 1 : 0)}\n#define WITH_UI {(ui ? 1 : 0)}\n" + FragmentSource);
             if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
             {
                 throw new PlayerFailure("the edge smoothing shader did not compile");
             }
             _texelLoc = Raylib.GetShaderLocation(Shader, "texel");
             _scaleLoc = Raylib.GetShaderLocation(Shader, "scale");
+            UiLocation = Raylib.GetShaderLocation(Shader, "ui");
         }
 
         public Shader Shader { get; }
+
+        /// <summary>Where the interface's picture is sampled; -1 in a filter without it.</summary>
+        public int UiLocation { get; }
 
         public void Set(Vector2 texel, Vector2 scale)
         {

@@ -121,7 +121,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     public bool ShowDebugLines { get; set; }
 
     /// <param name="covers">Window pixels the interface will paint opaque over the scene, which need not be shaded.</param>
-    public void Draw(GameEngine engine, ReadOnlySpan<Rectangle> covers = default)
+    /// <param name="overlay">The interface's picture, which the edge pass puts onto the frame as it writes it.</param>
+    /// <returns>True when the edge pass put <paramref name="overlay"/> onto the frame.</returns>
+    public bool Draw(GameEngine engine, ReadOnlySpan<Rectangle> covers = default, UiLayer? overlay = null)
     {
         int width = Raylib.GetRenderWidth();
         int height = Raylib.GetRenderHeight();
@@ -129,7 +131,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (cam is null || !cam.IsActiveAndEnabled)
         {
             Raylib.ClearBackground(engine.ClearColor.ToColor());
-            return;
+            return false;
         }
         var position = cam.Owner.Position;
         // the 3D scene goes through the edge pass's texture for smoothing, or to be drawn smaller than a large
@@ -178,7 +180,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawDebugLines(engine);
         DrawGhosts(engine, position, cam.EffectiveFieldOfView, sceneHeight);
         Raylib.EndMode3D();
-        fxaa?.End(covers);
+        return fxaa is not null && fxaa.End(covers, overlay);
     }
 
     /// <summary>
