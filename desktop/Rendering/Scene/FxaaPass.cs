@@ -28,16 +28,25 @@ public sealed class FxaaPass : IDisposable
         vec3 smoothed()
         {
             // whole-texel neighbours by direct fetch: a software renderer filters a lookup at great cost
+            ivec2 top = textureSize(texture0, 0) - 1;
         #if SCALED
             vec2 at = gl_FragCoord.xy * scale;
             ivec2 c = ivec2(at);
-            vec3 m = texture(texture0, at * texel).rgb;
+            // the bilinear blend of the four texels around the point, by hand: four direct fetches cost less
+            // than one filtered lookup, and the window's edge takes the edge texels
+            vec2 st = at - 0.5;
+            ivec2 i = ivec2(floor(st));
+            vec2 f = st - vec2(i);
+            vec3 q00 = texelFetch(texture0, clamp(i, ivec2(0), top), 0).rgb;
+            vec3 q10 = texelFetch(texture0, clamp(i + ivec2(1, 0), ivec2(0), top), 0).rgb;
+            vec3 q01 = texelFetch(texture0, clamp(i + ivec2(0, 1), ivec2(0), top), 0).rgb;
+            vec3 q11 = texelFetch(texture0, clamp(i + ivec2(1, 1), ivec2(0), top), 0).rgb;
+            vec3 m = mix(mix(q00, q10, f.x), mix(q01, q11, f.x), f.y);
         #else
             vec2 at = gl_FragCoord.xy;
             ivec2 c = ivec2(at);
             vec3 m = texelFetch(texture0, c, 0).rgb;
         #endif
-            ivec2 top = textureSize(texture0, 0) - 1;
             vec3 cnw = texelFetch(texture0, clamp(c + ivec2(-1, 1), ivec2(0), top), 0).rgb;
             vec3 cne = texelFetch(texture0, clamp(c + ivec2(1, 1), ivec2(0), top), 0).rgb;
             vec3 csw = texelFetch(texture0, clamp(c + ivec2(-1, -1), ivec2(0), top), 0).rgb;
