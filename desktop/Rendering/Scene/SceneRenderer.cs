@@ -31,7 +31,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     // each pass keeps its own copies: a batch's buffer is written once a frame
     private readonly InstanceBatch _solids = new();
-    private readonly InstanceBatch _casters = new();
+    private readonly ShadowCasters _shadowCasters = new();
     private readonly InstanceBatch _ghosts = new();
     private readonly bool _multisampled;
     private LitShader? _shader;
@@ -85,6 +85,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (effects.Shadows)
         {
             _shadows = new ShadowMap(effects.ShadowMapSize);
+            _shadowCasters.Forget();
             compare = GlCompare.Enable(_shadows.Depth.Id);
         }
         _shader = new LitShader(effects.Shadows ? effects.ShadowFilterTaps : 0, compare);
@@ -146,7 +147,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         if (_shadows is not null)
         {
-            DrawShadowMap(width, height);
+            DrawShadowMap(engine.Renderers, width, height);
         }
         var (lamp, lampAmount) = InteriorLight.Of(engine);
         var shader = _shader ?? throw new InvalidOperationException("the scene is drawn before its passes were made (Apply)");
@@ -276,7 +277,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     // the matrix as drawn: a landing good's is bent by the stow motion
     private Matrix4x4 Posed(MeshRenderer r) => Motion is { MovingCount: > 0 } motion ? motion.Pose(r, r.ModelMatrix) : r.ModelMatrix;
 
-    private void DrawShadowMap(int width, int height)
+    private void DrawShadowMap(IReadOnlyList<MeshRenderer> renderers, int width, int height)
     {
         var shadows = _shadows!;
         var lightView = s_lightView;
@@ -299,6 +300,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         // the sun's view only changes when a caster moves: most frames of play reuse the last map
         bool refit = shadows.Fit(lightView, min, max);
+        if (refit)
+        {
+            _shadowCasters.Forget();
+        }
         var sum = CasterChecksum();
         // while something keeps moving (a wobbling basket, a swinging door) the map is redrawn every other
         // frame: a shadow a frame behind its caster is not seen, and the pass is a sixth of the frame
@@ -307,21 +312,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (due)
         {
             _castersSum = sum;
-            _casters.Clear();
-            for (int k = 0; k < _count; k++)
-            {
-                if (_half[k].Length() > MaxCasterRadius)
-                {
-                    continue;
-                }
-                int i = _order[k];
-                // the sun sees the scene from afar: the coarsest cut casts the same shadow
-                _casters.Add(MeshLibrary.Slot(_kind[i], MeshDetail.Coarse), _model[i], default);
-            }
-            shadows.Begin();
-            shadows.DrawCasters(_casters, _meshes);
-            shadows.End(width, height);
         }
+        _shadowCasters.BeginFrame(renderers.Count);
+        for (int k = 0; k < _count; k++)
+        {
+            if (_half[k].Length() <= MaxCasterRadius)
+            {
+                int i = _order[k];
+                _shadowCasters.Add(i, renderers[i], _kind[i], _model[i]);
+            }
+        }
+        _shadowCasters.Draw(shadows, _meshes, due, width, height);
         _shader!.SetShadow(shadows.ViewProjection, shadows.Size, shadows.TexelSize * 1.5f, 0.02f / Math.Max(shadows.DepthRange, 1f));
     }
 
@@ -391,7 +392,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _solids.Dispose();
-        _casters.Dispose();
+        _shadowCasters.Dispose();
         _ghosts.Dispose();
         _meshes.Dispose();
         DisposePasses();

@@ -27,7 +27,24 @@ public sealed unsafe class ShadowMap : IDisposable
         void main() { }
         """;
 
+    // the still layer's depth copied texel for texel: a quad over the whole map, in clip coordinates
+    private const string CopyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        void main() { gl_Position = vec4(vertexPosition.xy, 0.0, 1.0); }
+        """;
+
+    private const string CopyFragment = """
+        #version 330
+        uniform sampler2D stillLayer;
+        void main() { gl_FragDepth = texelFetch(stillLayer, ivec2(gl_FragCoord.xy), 0).r; }
+        """;
+
     private readonly uint _framebuffer;
+    private readonly uint _stillFramebuffer;
+    private readonly Texture2D _stillDepth;
+    private readonly Shader _copyShader;
+    private readonly int _copySourceLoc;
     private readonly Shader _depthShader;
     private readonly InstanceAttributes _instances;
     private Material _material;
@@ -47,6 +64,16 @@ public sealed unsafe class ShadowMap : IDisposable
             throw new PlayerFailure("the shadow map's frame buffer is incomplete");
         }
         Depth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        _stillFramebuffer = Rlgl.LoadFramebuffer();
+        uint still = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(_stillFramebuffer, still, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(_stillFramebuffer))
+        {
+            throw new PlayerFailure("the shadow map's frame buffer is incomplete");
+        }
+        _stillDepth = new Texture2D { Id = still, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        _copyShader = Raylib.LoadShaderFromMemory(CopyVertex, CopyFragment);
+        _copySourceLoc = Raylib.GetShaderLocation(_copyShader, "stillLayer");
         _depthShader = Raylib.LoadShaderFromMemory(DepthVertex.Replace("INSTANCE_ATTRIBUTES", InstanceAttributes.Declarations, StringComparison.Ordinal), DepthFragment);
         _instances = InstanceAttributes.Of(_depthShader);
         _material = Raylib.LoadMaterialDefault();
@@ -91,13 +118,16 @@ public sealed unsafe class ShadowMap : IDisposable
         return true;
     }
 
-    /// <summary>Binds the map and the fitted box's matrices. Draw the casters with <see cref="DrawCasters"/>, then call <see cref="End"/>.</summary>
-    public void Begin()
+    /// <summary>
+    /// Binds the map, or its still layer, and the fitted box's matrices. Draw the casters with
+    /// <see cref="DrawCasters"/> (the map's own after <see cref="CopyStillLayer"/>), then call <see cref="End"/>.
+    /// </summary>
+    public void Begin(bool stillLayer = false)
     {
         Rlgl.DrawRenderBatchActive();
         _savedProjection = Rlgl.GetMatrixProjection();
         _savedModelView = Rlgl.GetMatrixModelview();
-        Rlgl.EnableFramebuffer(_framebuffer);
+        Rlgl.EnableFramebuffer(stillLayer ? _stillFramebuffer : _framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.ClearScreenBuffers();
         // NOTE: raylib turns the depth test on only inside BeginMode3D, and without it nothing writes depth
@@ -107,6 +137,23 @@ public sealed unsafe class ShadowMap : IDisposable
         // both faces: thin parts cast from either side, and the receiver's normal offset keeps acne away
         Rlgl.DisableBackfaceCulling();
     }
+
+    /// <summary>Fills the map, after <see cref="Begin"/>, with the depth of its still layer.</summary>
+    public void CopyStillLayer()
+    {
+        Raylib.BeginShaderMode(_copyShader);
+        Raylib.SetShaderValueTexture(_copyShader, _copySourceLoc, _stillDepth);
+        Rlgl.Begin(Quads);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
+        // NOTE: the quad is drawn here, before the casters that go over it
+        Raylib.EndShaderMode();
+    }
+
+    private const int Quads = 7;
 
     /// <summary>Every copy in the batch, in one draw per mesh.</summary>
     public void DrawCasters(InstanceBatch casters, MeshLibrary meshes) => casters.Draw(meshes, _material, _instances, int.MaxValue);
@@ -155,5 +202,7 @@ public sealed unsafe class ShadowMap : IDisposable
         Raylib.UnloadMaterial(_material);
         // NOTE: unloading the frame buffer deletes its depth texture too
         Rlgl.UnloadFramebuffer(_framebuffer);
+        Rlgl.UnloadFramebuffer(_stillFramebuffer);
+        Raylib.UnloadShader(_copyShader);
     }
 }
