@@ -97,7 +97,10 @@ public sealed class ShadowCasters : IDisposable
                 }
             }
             shadows.Begin();
-            shadows.CopyStillLayer();
+            if (_bakedCount > 0)
+            {
+                shadows.CopyStillLayer();
+            }
             shadows.DrawCasters(_moving, meshes);
             shadows.End(width, height);
         }
