@@ -96,10 +96,13 @@ public sealed class ShadowCasters : IDisposable
                     _moving.Add(MeshLibrary.Slot(_kind[k], MeshDetail.Coarse), _model[k], default);
                 }
             }
-            shadows.Begin();
             if (_bakedCount > 0)
             {
-                shadows.CopyStillLayer();
+                shadows.BeginOverStillLayer();
+            }
+            else
+            {
+                shadows.Begin();
             }
             shadows.DrawCasters(_moving, meshes);
             shadows.End(width, height);

@@ -119,17 +119,22 @@ public sealed unsafe class ShadowMap : IDisposable
     }
 
     /// <summary>
-    /// Binds the map, or its still layer, and the fitted box's matrices. Draw the casters with
-    /// <see cref="DrawCasters"/> (the map's own after <see cref="CopyStillLayer"/>), then call <see cref="End"/>.
+    /// Binds the map, or its still layer, cleared, and the fitted box's matrices. Draw the casters with
+    /// <see cref="DrawCasters"/>, then call <see cref="End"/>.
     /// </summary>
-    public void Begin(bool stillLayer = false)
+    public void Begin(bool stillLayer = false) => Bind(stillLayer, clear: true);
+
+    private void Bind(bool stillLayer, bool clear)
     {
         Rlgl.DrawRenderBatchActive();
         _savedProjection = Rlgl.GetMatrixProjection();
         _savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.EnableFramebuffer(stillLayer ? _stillFramebuffer : _framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
-        Rlgl.ClearScreenBuffers();
+        if (clear)
+        {
+            Rlgl.ClearScreenBuffers();
+        }
         // NOTE: raylib turns the depth test on only inside BeginMode3D, and without it nothing writes depth
         Rlgl.EnableDepthTest();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_projection));
@@ -138,8 +143,37 @@ public sealed unsafe class ShadowMap : IDisposable
         Rlgl.DisableBackfaceCulling();
     }
 
-    /// <summary>Fills the map, after <see cref="Begin"/>, with the depth of its still layer.</summary>
-    public void CopyStillLayer()
+    /// <summary>
+    /// Binds the map as <see cref="Begin"/> does, holding the depth of its still layer in place of a clear: copied
+    /// by the driver where it can (a plain copy of memory on a software renderer), else drawn through a shader.
+    /// </summary>
+    public void BeginOverStillLayer()
+    {
+        if (s_copyTexSubImage == null)
+        {
+            Begin();
+            DrawStillLayer();
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _stillFramebuffer);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(Depth.Id);
+        // NOTE: a depth texture copies from the depth of the frame buffer read from
+        s_copyTexSubImage(GlTexture2D, 0, 0, 0, 0, 0, Size, Size);
+        Rlgl.DisableTexture();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+        Bind(stillLayer: false, clear: false);
+    }
+
+    private const int GlTexture2D = 0x0DE1;
+    private const int GlReadFramebuffer = 0x8CA8;
+
+    // OpenGL 1.1, so every GL library exports it
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void> s_copyTexSubImage =
+        (delegate* unmanaged<int, int, int, int, int, int, int, int, void>)GlExports.Find("glCopyTexSubImage2D");
+
+    private void DrawStillLayer()
     {
         Raylib.BeginShaderMode(_copyShader);
         Raylib.SetShaderValueTexture(_copyShader, _copySourceLoc, _stillDepth);
