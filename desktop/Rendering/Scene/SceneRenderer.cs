@@ -7,8 +7,8 @@ namespace FridgeStocker.Desktop;
 
 /// <summary>
 /// Draws the 3D scene of a frame: the sun's shadow map, then (into the edge-smoothing texture where that is on)
-/// the camera's background, every visible mesh renderer lit and shadowed, nearest first so hidden pixels
-/// are never shaded, the contact patches, the debug lines, and last the ghosts (see-through, without writing
+/// the camera's background, every visible mesh renderer lit and shadowed, nearest first (the room's floor and
+/// walls last) so hidden pixels are seldom shaded, the contact patches, the debug lines, and last the ghosts (see-through, without writing
 /// depth, so solids behind them show). Each mesh is drawn at the detail its size on screen needs.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
@@ -50,6 +50,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private MeshKind[] _kind = new MeshKind[256];
     private Vector3[] _centre = new Vector3[256];
     private Vector3[] _half = new Vector3[256];
+    private bool[] _last = new bool[256];
     private int _count;
     private (long, int) _castersSum;
     private bool _drewShadowLastFrame;
@@ -239,6 +240,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Array.Resize(ref _kind, n);
             Array.Resize(ref _centre, n);
             Array.Resize(ref _half, n);
+            Array.Resize(ref _last, n);
         }
         _count = 0;
         for (int i = 0; i < renderers.Count; i++)
@@ -253,9 +255,15 @@ public sealed unsafe class SceneRenderer : IDisposable
             _kind[i] = r.Mesh;
             _detail[i] = MeshDetails.Choose(MeshDetails.PixelsAcross(m, eye, fov, screenHeight), _effects.DetailScale);
             _distance[i] = Vector3.DistanceSquared(m.Translation, eye);
+            // the room's floor and walls stand behind everything else, whatever their middle's distance: drawn
+            // last, no pixel of theirs is shaded where something stands in front
+            _last[i] = 0.5f * new Vector3(
+                MathF.Abs(m.M11) + MathF.Abs(m.M21) + MathF.Abs(m.M31),
+                MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32),
+                MathF.Abs(m.M13) + MathF.Abs(m.M23) + MathF.Abs(m.M33)).Length() > MaxCasterRadius;
             // insertion by distance: the order barely changes between frames and there are about a hundred
             int k = _count++;
-            while (k > 0 && _distance[_order[k - 1]] > _distance[i])
+            while (k > 0 && DrawnAfter(_order[k - 1], i))
             {
                 _order[k] = _order[k - 1];
                 k--;
@@ -273,6 +281,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                 MathF.Abs(t.M31) + MathF.Abs(t.M32) + MathF.Abs(t.M33));
         }
     }
+
+    private bool DrawnAfter(int a, int b) => _last[a] != _last[b] ? _last[a] : _distance[a] > _distance[b];
 
     // the matrix as drawn: a landing good's is bent by the stow motion
     private Matrix4x4 Posed(MeshRenderer r) => Motion is { MovingCount: > 0 } motion ? motion.Pose(r, r.ModelMatrix) : r.ModelMatrix;
