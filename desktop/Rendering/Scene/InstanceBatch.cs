@@ -30,7 +30,9 @@ public sealed unsafe class InstanceBatch : IDisposable
     private float[] _added = new float[256 * Floats];
     private float[] _sorted = new float[256 * Floats];
     private int[] _slot = new int[256];
+    private int[] _band = new int[256];
     private int _count;
+    private int _bands = 1;
     private int[] _groupOf = Array.Empty<int>();
     private int[] _groupSlot = new int[32];
     private int[] _groupStart = new int[32];
@@ -41,7 +43,14 @@ public sealed unsafe class InstanceBatch : IDisposable
 
     public int Count => _count;
 
-    public void Clear() => _count = 0;
+    public void Clear()
+    {
+        _count = 0;
+        _bands = 1;
+    }
+
+    /// <summary>The copies added from here on are drawn after all those added before, in draws of their own.</summary>
+    public void StartBand() => _bands++;
 
     /// <summary>One copy of the mesh in a slot of a <see cref="MeshLibrary"/>, under raylib's (column-vector) model matrix.</summary>
     public void Add(int slot, in Matrix4x4 model, Color color)
@@ -49,9 +58,11 @@ public sealed unsafe class InstanceBatch : IDisposable
         if (_count == _slot.Length)
         {
             Array.Resize(ref _slot, _count * 2);
+            Array.Resize(ref _band, _count * 2);
             Array.Resize(ref _added, _count * 2 * Floats);
         }
         _slot[_count] = slot;
+        _band[_count] = _bands - 1;
         var d = _added.AsSpan(_count * Floats, Floats);
         // NOTE: raylib's matrix keeps the translation in M14, M24 and M34: M1x is the first row
         d[0] = model.M11; d[1] = model.M12; d[2] = model.M13; d[3] = model.M14;
@@ -115,19 +126,20 @@ public sealed unsafe class InstanceBatch : IDisposable
         Rlgl.DisableShader();
     }
 
-    /// <summary>Orders the copies by mesh, the meshes by their first copy, keeping the order within each.</summary>
+    /// <summary>Orders the copies by band and mesh, the meshes by their first copy, keeping the order within each.</summary>
     private void Group(int slots)
     {
-        if (_groupOf.Length < slots)
+        int keys = slots * _bands;
+        if (_groupOf.Length < keys)
         {
-            _groupOf = new int[slots];
+            _groupOf = new int[keys];
         }
-        Array.Fill(_groupOf, -1, 0, slots);
+        Array.Fill(_groupOf, -1, 0, keys);
         _groups = 0;
         for (int i = 0; i < _count; i++)
         {
-            int s = _slot[i];
-            if (_groupOf[s] < 0)
+            int key = _band[i] * slots + _slot[i];
+            if (_groupOf[key] < 0)
             {
                 if (_groups == _groupSlot.Length)
                 {
@@ -135,12 +147,12 @@ public sealed unsafe class InstanceBatch : IDisposable
                     Array.Resize(ref _groupStart, _groups * 2);
                     Array.Resize(ref _groupFill, _groups * 2);
                 }
-                _groupOf[s] = _groups;
-                _groupSlot[_groups] = s;
+                _groupOf[key] = _groups;
+                _groupSlot[_groups] = _slot[i];
                 _groupFill[_groups] = 0;
                 _groups++;
             }
-            _groupFill[_groupOf[s]]++;
+            _groupFill[_groupOf[key]]++;
         }
         int at = 0;
         for (int g = 0; g < _groups; g++)
@@ -155,7 +167,7 @@ public sealed unsafe class InstanceBatch : IDisposable
         }
         for (int i = 0; i < _count; i++)
         {
-            int to = _groupFill[_groupOf[_slot[i]]]++;
+            int to = _groupFill[_groupOf[_band[i] * slots + _slot[i]]]++;
             _added.AsSpan(i * Floats, Floats).CopyTo(_sorted.AsSpan(to * Floats, Floats));
         }
     }

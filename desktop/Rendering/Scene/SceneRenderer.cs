@@ -174,6 +174,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int k = 0; k < _count; k++)
         {
             int i = _order[k];
+            if (_last[i] && (k == 0 || !_last[_order[k - 1]]))
+            {
+                // the floor and walls after all the rest, though they share its meshes
+                _solids.StartBand();
+            }
             _solids.Add(MeshLibrary.Slot(_kind[i], _detail[i]), _model[i], engine.Renderers[i].Color.WithAlpha(1f).ToColor());
         }
         _solids.Draw(_meshes, _material, shader.Instances, FlushEvery);
