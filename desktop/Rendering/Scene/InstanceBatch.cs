@@ -5,10 +5,11 @@ namespace FridgeStocker.Desktop;
 
 /// <summary>
 /// Meshes drawn by instancing: what was added since <see cref="Clear"/> goes to the driver in one draw per
-/// distinct mesh, the meshes in the order of their first addition and each mesh's copies in the order they
-/// were added (nearest first stays nearest first). A software renderer spends more on the state of a draw
-/// than on the vertices of a small mesh, and it rebuilds that state whenever a uniform changes: some 190
-/// solids of 18 meshes cost the window's thread 3 ms a frame drawn one by one.
+/// mesh for each stretch of <see cref="Span"/> additions, the draws in the order of their first copy and each
+/// draw's copies in the order they were added (nearly nearest first stays nearly nearest first). A software
+/// renderer spends more on the state of a draw than on the vertices of a small mesh, and it rebuilds that
+/// state whenever a uniform changes: some 190 solids of 18 meshes cost the window's thread 3 ms a frame
+/// drawn one by one.
 /// Each copy's model matrix and colour travel in a vertex buffer as the shader's instance attributes
 /// (<see cref="InstanceAttributes"/>); the shader takes the view and projection as <c>viewProjection</c>.
 /// </summary>
@@ -21,6 +22,9 @@ public sealed unsafe class InstanceBatch : IDisposable
 
     /// <summary>The view and projection uniform of a shader drawn through a batch.</summary>
     public const string ViewProjection = "viewProjection";
+
+    /// <summary>How far apart, in the order added, copies of one mesh may be and still share a draw.</summary>
+    public const int Span = 32;
 
     // three rows of the model matrix and the colour
     private const int Floats = 16;
@@ -37,6 +41,8 @@ public sealed unsafe class InstanceBatch : IDisposable
     private int[] _groupSlot = new int[32];
     private int[] _groupStart = new int[32];
     private int[] _groupFill = new int[32];
+    private int[] _groupFirst = new int[32];
+    private int[] _itemGroup = new int[256];
     private int _groups;
     private uint _buffer;
     private int _bufferCopies;
@@ -126,7 +132,11 @@ public sealed unsafe class InstanceBatch : IDisposable
         Rlgl.DisableShader();
     }
 
-    /// <summary>Orders the copies by band and mesh, the meshes by their first copy, keeping the order within each.</summary>
+    /// <summary>
+    /// Orders the copies into draws of one mesh each, the draws by their first copy, keeping the order within
+    /// each; a copy added <see cref="Span"/> or more after its mesh's draw began, or in a later band, starts a
+    /// draw of its own, so the solids stay near enough nearest first to be hidden before they are shaded.
+    /// </summary>
     private void Group(int slots)
     {
         int keys = slots * _bands;
@@ -134,25 +144,32 @@ public sealed unsafe class InstanceBatch : IDisposable
         {
             _groupOf = new int[keys];
         }
+        if (_itemGroup.Length < _count)
+        {
+            _itemGroup = new int[_slot.Length];
+        }
         Array.Fill(_groupOf, -1, 0, keys);
         _groups = 0;
         for (int i = 0; i < _count; i++)
         {
             int key = _band[i] * slots + _slot[i];
-            if (_groupOf[key] < 0)
+            int g = _groupOf[key];
+            if (g < 0 || i - _groupFirst[g] >= Span)
             {
                 if (_groups == _groupSlot.Length)
                 {
                     Array.Resize(ref _groupSlot, _groups * 2);
                     Array.Resize(ref _groupStart, _groups * 2);
                     Array.Resize(ref _groupFill, _groups * 2);
+                    Array.Resize(ref _groupFirst, _groups * 2);
                 }
-                _groupOf[key] = _groups;
-                _groupSlot[_groups] = _slot[i];
-                _groupFill[_groups] = 0;
-                _groups++;
+                g = _groupOf[key] = _groups++;
+                _groupSlot[g] = _slot[i];
+                _groupFirst[g] = i;
+                _groupFill[g] = 0;
             }
-            _groupFill[_groupOf[key]]++;
+            _itemGroup[i] = g;
+            _groupFill[g]++;
         }
         int at = 0;
         for (int g = 0; g < _groups; g++)
@@ -167,7 +184,7 @@ public sealed unsafe class InstanceBatch : IDisposable
         }
         for (int i = 0; i < _count; i++)
         {
-            int to = _groupFill[_groupOf[_band[i] * slots + _slot[i]]]++;
+            int to = _groupFill[_itemGroup[i]]++;
             _added.AsSpan(i * Floats, Floats).CopyTo(_sorted.AsSpan(to * Floats, Floats));
         }
     }
