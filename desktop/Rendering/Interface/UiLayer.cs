@@ -33,7 +33,14 @@ public sealed class UiLayer : IDisposable
     private readonly List<Rectangle> _boxes = new(MaxBoxes + 2);
     private bool _unavailable;
 
-    public UiLayer(GameFont font) => _font = font;
+    /// <param name="font">The interface's font.</param>
+    /// <param name="keep">False to paint every draw straight onto each frame: a multisampled window smooths the
+    /// interface's edges as it paints them, which a kept picture would lose (and a graphics card paints it cheaply).</param>
+    public UiLayer(GameFont font, bool keep = true)
+    {
+        _font = font;
+        _unavailable = !keep;
+    }
 
     /// <summary>The picture, upside down as render textures are, once <see cref="Update"/> said true.</summary>
     public Texture2D Picture => _target.Texture;

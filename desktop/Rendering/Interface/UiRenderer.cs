@@ -23,10 +23,12 @@ public sealed class UiRenderer : IDisposable
     private ScreenSize _screen;
     private float _scale;
 
-    public UiRenderer(GameFont font)
+    /// <param name="font">The interface's font.</param>
+    /// <param name="keepPicture">Keep the interface as a picture (see <see cref="UiLayer"/>); false in a multisampled window.</param>
+    public UiRenderer(GameFont font, bool keepPicture = true)
     {
         _font = font;
-        _layer = new UiLayer(font);
+        _layer = new UiLayer(font, keepPicture);
     }
 
     /// <summary>Pops, fades and button states drawn over the interface's state; none when null.</summary>
