@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Frame time at 1280x720: the player (engine update, scene renderer, head-up display) on a scene of 200 lit,
 # turning meshes, against a bare Raylib loop that draws the same 200 meshes through the same shaders and passes
-# (shadow map, lit shader, mesh detail by size, nearest first, edge smoothing) at the same quality. The runs
+# on the same frames (the shadow map every other frame, lit shader, mesh detail by size, nearest first, edge
+# smoothing) at the same quality, and the same head-up display drawn straight onto every frame. The runs
 # alternate, and which side goes first swaps every round, so a busy machine weighs on both alike.
 # Prints the median over runs of each run's median frame time. FRIDGE_STOCKER_MSAA=1 or 0 forces multisampling
 # (default: off on a software renderer). Usage: bench/frames.sh [runs] [frames] [low|medium|high]
@@ -18,8 +19,11 @@ dotnet build bench/bare-raylib -c Release -v q -nologo >/dev/null
 tmp=$(mktemp -d); trap 'rm -rf "$tmp"' EXIT
 
 player() {
+  # the player writes its figures to its log
+  rm -f "$tmp/log.txt"
   dotnet bench/desktop-frames/bin/Release/net10.0/DesktopFrames.dll --frames "$frames" --fixed-step 0.0166667 \
-    --quality "$quality" --prefs "$tmp/prefs.json" | sed -nE 's/^Frames: .* median ([0-9.]+) ms.*/\1/p' >> "$tmp/player"
+    --quality "$quality" --prefs "$tmp/prefs.json" --log "$tmp/log.txt" >/dev/null
+  sed -nE 's/.*Frames: .* median ([0-9.]+) ms.*/\1/p' "$tmp/log.txt" >> "$tmp/player"
 }
 bare() {
   dotnet bench/bare-raylib/bin/Release/net10.0/BareRaylib.dll frames "$frames" "$quality" \

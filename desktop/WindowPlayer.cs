@@ -86,7 +86,7 @@ public static class WindowPlayer
             // the first frame is all the scene's fade from the sky colour (see the loop), so the shaders compile
             // at the first frame that draws the scene, which keeps them out of the time to the first frame
             using var scene = new SceneRenderer(msaa, shapesPending.GetAwaiter().GetResult());
-            var ui = new UiRenderer(font);
+            using var ui = new UiRenderer(font, keepPicture: !msaa);
             using var audio = RaylibAudio.Open(engine.Log);
             engine.Audio = audio;
             // the built-in player's presses replace the mouse's; a host panel holds them back like the mouse's

@@ -122,9 +122,11 @@ public static class Program
     }
 
     /// <summary>
-    /// The player's passes at a quality, by hand: the sun's shadow map, the lit shader with the same filter, the
-    /// same mesh detail by size on screen, nearest first, and the edge smoothing; none of the engine, the
-    /// scene renderer's bookkeeping or the head-up display.
+    /// The player's passes at a quality, by hand, on the frames the player draws them: the sun's shadow map every
+    /// other frame (every mesh turns, and the player redraws it every other frame while casters move), the lit
+    /// shader with the same filter, the same mesh detail by size on screen, nearest first, in the same instanced
+    /// draws and flushes, the edge smoothing, and the same head-up display drawn straight onto each frame; none
+    /// of the engine, the scene renderer's bookkeeping or the interface's kept picture.
     /// </summary>
     private static unsafe void Frames(int count, RenderQuality quality)
     {
@@ -133,7 +135,11 @@ public static class Program
         using var shadows = effects.Shadows ? new ShadowMap(effects.ShadowMapSize) : null;
         bool compare = shadows is not null && GlCompare.Enable(shadows.Depth.Id);
         using var shader = new LitShader(effects.Shadows ? effects.ShadowFilterTaps : 0, compare);
-        using var fxaa = effects.Fxaa ? new FxaaPass() : null;
+        using var fxaa = effects.Fxaa || effects.MaxScenePixels > 0 ? new FxaaPass() : null;
+        using var font = GameFont.Upload(GameFont.Prepare(AppContext.BaseDirectory), new DebugLog());
+        using var solids = new InstanceBatch();
+        using var casters = new InstanceBatch();
+        bool drewShadowLastFrame = false;
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
         if (shadows is not null)
@@ -159,13 +165,14 @@ public static class Program
         {
             long start = Stopwatch.GetTimestamp();
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+            var (sceneWidth, sceneHeight) = SceneResolution.For(width, height, effects.MaxScenePixels);
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
             for (int i = 0; i < BenchLayout.MeshCount; i++)
             {
                 var m = BenchLayout.Model(i, f * BenchLayout.Step);
                 models[i] = Matrix4x4.Transpose(m);
-                details[i] = MeshDetails.Choose(MeshDetails.PixelsAcross(m, BenchLayout.CameraPosition, BenchLayout.FieldOfView, height), effects.DetailScale);
+                details[i] = MeshDetails.Choose(MeshDetails.PixelsAcross(m, BenchLayout.CameraPosition, BenchLayout.FieldOfView, sceneHeight), effects.DetailScale);
                 distances[i] = Vector3.DistanceSquared(m.Translation, BenchLayout.CameraPosition);
                 order[i] = i;
                 // the same box around each caster as the player's renderer takes
@@ -181,31 +188,48 @@ public static class Program
             Array.Sort(keys, order);
             if (shadows is not null)
             {
-                shadows.Fit(lightView, min, max);
-                shadows.Begin();
-                for (int i = 0; i < BenchLayout.MeshCount; i++)
+                // every caster moves every frame: the player's rule redraws the map every other frame, and
+                // whenever its box moves
+                bool refit = shadows.Fit(lightView, min, max);
+                bool due = refit || !drewShadowLastFrame;
+                drewShadowLastFrame = due;
+                if (due)
                 {
-                    shadows.DrawCaster(meshes[BenchLayout.Kind(i), MeshDetail.Coarse], models[i]);
+                    casters.Clear();
+                    for (int k = 0; k < BenchLayout.MeshCount; k++)
+                    {
+                        int i = order[k];
+                        casters.Add(MeshLibrary.Slot(BenchLayout.Kind(i), MeshDetail.Coarse), models[i], default);
+                    }
+                    shadows.Begin();
+                    shadows.DrawCasters(casters, meshes);
+                    shadows.End(width, height);
                 }
-                shadows.End(width, height);
                 shader.SetShadow(shadows.ViewProjection, shadows.Size, shadows.TexelSize * 1.5f, 0.02f / Math.Max(shadows.DepthRange, 1f));
             }
             Raylib.BeginDrawing();
-            fxaa?.Begin(width, height, effects.MaxScenePixels);
+            bool through = effects.Fxaa || sceneWidth != width || sceneHeight != height;
+            if (through)
+            {
+                fxaa?.Begin(width, height, effects.MaxScenePixels);
+            }
             Raylib.ClearBackground(new Color(231, 240, 247, 255));
             Raylib.BeginMode3D(camera);
+            Rlgl.DisableColorBlend();
+            solids.Clear();
             for (int k = 0; k < BenchLayout.MeshCount; k++)
             {
                 int i = order[k];
-                material.Maps[(int)MaterialMapIndex.Albedo].Color = colours[i];
-                Raylib.DrawMesh(meshes[BenchLayout.Kind(i), details[i]], material, models[i]);
-                if (k % SceneRenderer.FlushEvery == SceneRenderer.FlushEvery - 1)
-                {
-                    GlExports.Flush();
-                }
+                solids.Add(MeshLibrary.Slot(BenchLayout.Kind(i), details[i]), models[i], colours[i]);
             }
+            solids.Draw(meshes, material, shader.Instances, SceneRenderer.FlushEvery);
+            Rlgl.EnableColorBlend();
             Raylib.EndMode3D();
-            fxaa?.End();
+            if (through)
+            {
+                fxaa?.End();
+            }
+            BareHud.Draw(font, width, height);
             Raylib.EndDrawing();
             times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }

@@ -34,32 +34,34 @@ public sealed class BenchScene : ISceneBuilder
 
         var canvas = scene.Create("Canvas");
         canvas.Add(UIRect.Stretch());
-        var panel = Ui(scene, canvas, "Panel", new(0.5f, 0.1f), new(0, 0), new(760, 96));
+        var panel = Ui(scene, canvas, "Panel", BenchLayout.PanelAnchor, BenchLayout.PanelSize);
         panel.AddComponent<UIImage>().Shape = ImageShape.RoundedRectangle;
-        var title = Ui(scene, panel, "Title", new(0.5f, 0.5f), Vector2.Zero, new(740, 80)).AddComponent<UIText>();
-        title.Text = "冰箱整理  Fridge Stocker  准确率 86%";
-        title.FontSize = 40;
-        var fridge = Ui(scene, canvas, "Fridge", new(0.08f, 0.5f), Vector2.Zero, new(90, 160)).AddComponent<UIImage>();
+        var title = Ui(scene, panel, "Title", new(0.5f, 0.5f), BenchLayout.TitleSize).AddComponent<UIText>();
+        title.Text = BenchLayout.Title;
+        title.FontSize = BenchLayout.TitleFontSize;
+        var fridge = Ui(scene, canvas, "Fridge", BenchLayout.FridgeAnchor, BenchLayout.FridgeSize).AddComponent<UIImage>();
         fridge.Picture = Pictures.Fridge;
-        fridge.FillAmount = 0.6f;
-        fridge.Color = Rgba.FromBytes(120, 200, 140);
-        var hand = Ui(scene, canvas, "Hand", new(0.92f, 0.5f), Vector2.Zero, new(80, 100)).AddComponent<UIImage>();
+        fridge.FillAmount = BenchLayout.FridgeFill;
+        fridge.Color = BenchLayout.FridgeColour;
+        var hand = Ui(scene, canvas, "Hand", BenchLayout.HandAnchor, BenchLayout.HandSize).AddComponent<UIImage>();
         hand.Picture = Pictures.Hand;
-        hand.Color = Rgba.FromBytes(250, 220, 190);
-        hand.Outline = Rgba.FromBytes(90, 70, 60);
-        var button = Ui(scene, canvas, "Button", new(0.3f, 0.9f), Vector2.Zero, new(240, 70));
-        button.AddComponent<UIImage>().Color = Rgba.FromBytes(255, 140, 66);
+        hand.Color = BenchLayout.HandColour;
+        hand.Outline = BenchLayout.HandOutline;
+        var button = Ui(scene, canvas, "Button", BenchLayout.ButtonAnchor, BenchLayout.ButtonSize);
+        button.AddComponent<UIImage>().Color = BenchLayout.ButtonColour;
         button.GetComponent<UIImage>()!.Shape = ImageShape.RoundedRectangle;
         button.AddComponent<UIButton>();
-        Ui(scene, button, "Label", new(0.5f, 0.5f), Vector2.Zero, new(220, 60)).AddComponent<UIText>().Text = "开始游戏 Play";
-        var slider = Ui(scene, canvas, "Slider", new(0.7f, 0.9f), Vector2.Zero, new(300, 30)).AddComponent<UISlider>();
-        slider.Value = 0.4f;
+        var label = Ui(scene, button, "Label", new(0.5f, 0.5f), BenchLayout.LabelSize).AddComponent<UIText>();
+        label.Text = BenchLayout.Label;
+        label.FontSize = BenchLayout.LabelFontSize;
+        var slider = Ui(scene, canvas, "Slider", BenchLayout.SliderAnchor, BenchLayout.SliderSize).AddComponent<UISlider>();
+        slider.Value = BenchLayout.SliderValue;
     }
 
-    private static SceneObject Ui(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
+    private static SceneObject Ui(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 size)
     {
         var o = scene.Create(name, parent);
-        o.Add(UIRect.Anchored(anchor, offset, size));
+        o.Add(UIRect.Anchored(anchor, Vector2.Zero, size));
         return o;
     }
 }

@@ -56,8 +56,12 @@ public sealed class WindowDrawing
             bool first = !_pictured && _motion.FadeAlpha >= RenderQualities.FirstPictureUnderFade;
             _pictured = true;
             _scene.Apply(first ? RenderQualities.FirstPicture(effects) : effects);
-            _scene.Draw(engine);
-            _ui.Draw(engine);
+            _ui.Collect(engine);
+            _ui.Paint();
+            if (!_scene.Draw(engine, _ui.Covers, _ui.Picture))
+            {
+                _ui.Draw();
+            }
         }
         MotionRenderer.Draw(_motion, engine, covered);
         _ring.Draw(engine.Screen);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using FridgeStocker.Engine;
 using Raylib_cs;
 
@@ -7,27 +6,47 @@ namespace FridgeStocker.Desktop;
 /// <summary>
 /// Draws the interface over the 3D frame: depth first over the active scene's roots, then the kept roots,
 /// only objects active in the hierarchy; on each object its UI components in the order they were added.
+/// The walk (<see cref="Collect"/>, before the 3D scene) lists the frame's draws and the parts of the screen
+/// they hide whole; <see cref="Paint"/> brings the <see cref="UiLayer"/>'s picture up to date, painting only
+/// what changed since the last frame; the edge pass or <see cref="Draw"/> puts it onto the frame.
 /// </summary>
-public sealed class UiRenderer
+public sealed class UiRenderer : IDisposable
 {
-    private static readonly Color s_trackColor = new(205, 212, 220, 255);
-    private static readonly Color s_trackFill = new(74, 144, 226, 255);
-    private static readonly Color s_knobEdge = new(120, 130, 140, 255);
     private static readonly Color s_shadow = new(0, 0, 0, 90);
 
     private readonly GameFont _font;
+    private readonly UiLayer _layer;
+    private UiDraw[] _draws = new UiDraw[256];
+    private int _count;
+    private Rectangle[] _covers = new Rectangle[64];
+    private int _coverCount;
     private ScreenSize _screen;
     private float _scale;
 
-    public UiRenderer(GameFont font) => _font = font;
+    /// <param name="font">The interface's font.</param>
+    /// <param name="keepPicture">Keep the interface as a picture (see <see cref="UiLayer"/>); false in a multisampled window.</param>
+    public UiRenderer(GameFont font, bool keepPicture = true)
+    {
+        _font = font;
+        _layer = new UiLayer(font, keepPicture);
+    }
 
     /// <summary>Pops, fades and button states drawn over the interface's state; none when null.</summary>
     public UiMotion? Motion { get; set; }
 
-    public void Draw(GameEngine engine)
+    /// <summary>
+    /// Whole pixels of the screen that this frame's interface paints opaque (see <see cref="UiDraw.TryCover"/>):
+    /// what the 3D scene draws there is never seen. Valid from <see cref="Collect"/> on.
+    /// </summary>
+    public ReadOnlySpan<Rectangle> Covers => _covers.AsSpan(0, _coverCount);
+
+    /// <summary>Walks the interface and lists this frame's draws, once a frame, before anything is drawn.</summary>
+    public void Collect(GameEngine engine)
     {
         _screen = engine.Screen;
         _scale = UIRect.ScaleFor(_screen);
+        _count = 0;
+        _coverCount = 0;
         Motion?.BeginFrame(engine);
         if (engine.Scenes.ActiveScene is { } scene)
         {
@@ -43,6 +62,34 @@ public sealed class UiRenderer
             DrawTree(kept[i]);
         }
     }
+
+    /// <summary>Brings the interface's picture up to date with the collected draws, before the 3D scene is drawn.</summary>
+    public void Paint() => Picture = _layer.Update(_draws.AsSpan(0, _count), _screen.Width, _screen.Height) ? _layer : null;
+
+    /// <summary>The picture <see cref="Paint"/> made, for the edge pass to put on the frame as it goes; null without one.</summary>
+    public UiLayer? Picture { get; private set; }
+
+    /// <summary>Puts the interface onto the frame, over the 3D scene, where the edge pass did not.</summary>
+    public void Draw() => _layer.Show(_draws.AsSpan(0, _count), _screen.Height);
+
+    private void Add(in UiDraw draw)
+    {
+        if (_count == _draws.Length)
+        {
+            Array.Resize(ref _draws, _draws.Length * 2);
+        }
+        _draws[_count++] = draw;
+        if (draw.TryCover(out var cover))
+        {
+            if (_coverCount == _covers.Length)
+            {
+                Array.Resize(ref _covers, _covers.Length * 2);
+            }
+            _covers[_coverCount++] = cover;
+        }
+    }
+
+    public void Dispose() => _layer.Dispose();
 
     private void DrawTree(SceneObject obj)
     {
@@ -107,14 +154,9 @@ public sealed class UiRenderer
         {
             Press(button, ref rect, ref color);
         }
-        if (image.Picture is { } picture)
-        {
-            UiShapes.Picture(picture, rect, image.Fill, image.FillAmount, color, empty, outline, _scale);
-        }
-        else
-        {
-            UiShapes.Image(image.Shape, rect, image.Fill, image.FillAmount, color, empty, outline, _scale);
-        }
+        Add(image.Picture is { } picture
+            ? UiDraw.Picture(picture, rect, image.Fill, image.FillAmount, color, empty, outline, _scale)
+            : UiDraw.Image(image.Shape, rect, image.Fill, image.FillAmount, color, empty, outline, _scale));
     }
 
     /// <summary>A held button is drawn darker and nudged down; a switched-off one faded.</summary>
@@ -141,25 +183,11 @@ public sealed class UiRenderer
     {
         var color = new Color(245, 245, 245, 255).Scaled(1f, Alpha);
         Press(button, ref rect, ref color);
-        UiShapes.Image(ImageShape.RoundedRectangle, rect, FillMethod.None, 1f, color, default, s_knobEdge, _scale);
+        Add(UiDraw.Image(ImageShape.RoundedRectangle, rect, FillMethod.None, 1f, color, default, UiShapes.KnobEdge, _scale));
     }
 
-    private void DrawSlider(UISlider slider, Rectangle rect)
-    {
-        float alpha = (slider.Interactable ? 1f : 0.5f) * Alpha;
-        float trackH = MathF.Max(4f, rect.Height * 0.3f);
-        var track = new Rectangle(rect.X, rect.Y + (rect.Height - trackH) * 0.5f, rect.Width, trackH);
-        Raylib.DrawRectangleRounded(track, 1f, 8, s_trackColor.Scaled(1f, alpha));
-        float t = slider.Normalized;
-        if (t > 0f)
-        {
-            Raylib.DrawRectangleRounded(track with { Width = track.Width * t }, 1f, 8, s_trackFill.Scaled(slider.IsHeld ? 0.85f : 1f, alpha));
-        }
-        var knob = new Vector2(rect.X + rect.Width * t, rect.Y + rect.Height * 0.5f);
-        float radius = rect.Height * 0.5f;
-        Raylib.DrawCircleV(knob, radius, s_knobEdge.Scaled(1f, alpha));
-        Raylib.DrawCircleV(knob, radius - MathF.Max(1.5f, 2f * _scale), Color.White.Scaled(slider.IsHeld ? 0.9f : 1f, alpha));
-    }
+    private void DrawSlider(UISlider slider, Rectangle rect) =>
+        Add(UiDraw.Slider(rect, slider.Normalized, slider.IsHeld, (slider.Interactable ? 1f : 0.5f) * Alpha, _scale));
 
     private void DrawText(UIText text, Rectangle rect, float poseScale)
     {
@@ -187,9 +215,9 @@ public sealed class UiRenderer
             if (text.Shadow)
             {
                 float d = MathF.Max(1f, size * 0.05f);
-                _font.Draw(line, new Vector2(x + d, y + d), size, s_shadow.Scaled(1f, color.A / 255f));
+                Add(UiDraw.Text(line, x + d, y + d, size, s_shadow.Scaled(1f, color.A / 255f)));
             }
-            _font.Draw(line, new Vector2(x, y), size, color);
+            Add(UiDraw.Text(line, x, y, size, color));
             y += lineStep;
         }
     }

@@ -9,6 +9,12 @@ public static class UiShapes
 {
     private const int Segments = 12;
 
+    /// <summary>
+    /// The whole-pixel box everything is clipped to while one is set (<see cref="UiLayer"/> painting part of its
+    /// picture again): a partly filled image clips within it and gives it back.
+    /// </summary>
+    public static Rectangle? Clip { get; set; }
+
     public static void Image(ImageShape shape, Rectangle r, FillMethod fill, float amount, Color color, Color empty, Color outline, float scale)
     {
         float edge = Edge(scale);
@@ -25,9 +31,29 @@ public static class UiShapes
             if (amount > 0f)
             {
                 var part = Filled(r, fill, amount);
-                Raylib.BeginScissorMode((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y), (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
-                Plain(shape, r, color, scale);
-                Raylib.EndScissorMode();
+                int x0 = (int)MathF.Floor(part.X), y0 = (int)MathF.Floor(part.Y);
+                int x1 = x0 + (int)MathF.Ceiling(part.Width), y1 = y0 + (int)MathF.Ceiling(part.Height);
+                if (Clip is { } clip)
+                {
+                    // within the box being painted again, never past it
+                    x0 = Math.Max(x0, (int)clip.X);
+                    y0 = Math.Max(y0, (int)clip.Y);
+                    x1 = Math.Min(x1, (int)(clip.X + clip.Width));
+                    y1 = Math.Min(y1, (int)(clip.Y + clip.Height));
+                }
+                if (x1 > x0 && y1 > y0)
+                {
+                    Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+                    Plain(shape, r, color, scale);
+                }
+                if (Clip is { } outer)
+                {
+                    Raylib.BeginScissorMode((int)outer.X, (int)outer.Y, (int)outer.Width, (int)outer.Height);
+                }
+                else if (x1 > x0 && y1 > y0)
+                {
+                    Raylib.EndScissorMode();
+                }
             }
         }
         if (outline.A > 0)
@@ -107,7 +133,52 @@ public static class UiShapes
         }
     }
 
-    private static float Edge(float scale) => MathF.Max(1.5f, 2f * scale);
+    /// <summary>The outline's width at an interface scale.</summary>
+    public static float Edge(float scale) => MathF.Max(1.5f, 2f * scale);
+
+    /// <summary>The screen area a picture's parts may paint in, its rim and line ends included.</summary>
+    public static Rectangle PictureReach(UiPicture picture, Rectangle r, float scale)
+    {
+        float edge = Edge(scale);
+        float x0 = r.X, y0 = r.Y, x1 = r.X + r.Width, y1 = r.Y + r.Height;
+        var parts = picture.Parts;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var p = parts[i];
+            float ax = r.X + r.Width * p.X, ay = r.Y + r.Height * p.Y;
+            float bx = ax + r.Width * p.Width, by = ay + r.Height * p.Height;
+            // the thickest a part is drawn (rim included), on every side
+            float pad = MathF.Max(edge, MathF.Min(r.Width, r.Height) * p.Thickness) + 3f * edge + 2f;
+            x0 = MathF.Min(x0, MathF.Min(ax, bx) - pad);
+            y0 = MathF.Min(y0, MathF.Min(ay, by) - pad);
+            x1 = MathF.Max(x1, MathF.Max(ax, bx) + pad);
+            y1 = MathF.Max(y1, MathF.Max(ay, by) + pad);
+        }
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private static readonly Color s_trackColor = new(205, 212, 220, 255);
+    private static readonly Color s_trackFill = new(74, 144, 226, 255);
+    private static readonly Color s_knobEdge = new(120, 130, 140, 255);
+
+    /// <summary>The knob's edge, and a plain button's outline.</summary>
+    public static Color KnobEdge => s_knobEdge;
+
+    /// <summary>A slider: its track, filled up to <paramref name="position"/> (0..1), and the knob there.</summary>
+    public static void Slider(Rectangle rect, float position, bool held, float alpha, float scale)
+    {
+        float trackH = MathF.Max(4f, rect.Height * 0.3f);
+        var track = new Rectangle(rect.X, rect.Y + (rect.Height - trackH) * 0.5f, rect.Width, trackH);
+        Raylib.DrawRectangleRounded(track, 1f, 8, s_trackColor.Scaled(1f, alpha));
+        if (position > 0f)
+        {
+            Raylib.DrawRectangleRounded(track with { Width = track.Width * position }, 1f, 8, s_trackFill.Scaled(held ? 0.85f : 1f, alpha));
+        }
+        var knob = new Vector2(rect.X + rect.Width * position, rect.Y + rect.Height * 0.5f);
+        float radius = rect.Height * 0.5f;
+        Raylib.DrawCircleV(knob, radius, s_knobEdge.Scaled(1f, alpha));
+        Raylib.DrawCircleV(knob, radius - MathF.Max(1.5f, 2f * scale), Color.White.Scaled(held ? 0.9f : 1f, alpha));
+    }
 
     private static void Part(PicturePart p, Rectangle r, Color c, Color fillColor, Color empty, FillMethod fill, float amount, float edge, float grow)
     {

@@ -12,13 +12,12 @@ namespace FridgeStocker.Desktop;
 /// </summary>
 public sealed class LitShader : IDisposable
 {
+    // drawn by instancing (InstanceBatch): each copy brings its model matrix's rows and its colour
     private const string VertexSource = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        INSTANCE_ATTRIBUTES
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -29,16 +28,21 @@ public sealed class LitShader : IDisposable
         #endif
         void main()
         {
-            fragColor = vertexColor;
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            fragColor = vec4(vertexColor.rgb * instanceColor.rgb, instanceColor.a);
+            vec4 p = vec4(vertexPosition, 1.0);
+            fragPosition = vec3(dot(instanceRow0, p), dot(instanceRow1, p), dot(instanceRow2, p));
+            // the normal through the inverse transpose, by the cofactors: its length is normalised away later,
+            // and the determinant's sign keeps a mirrored copy's normals outward
+            vec3 a = instanceRow0.xyz, b = instanceRow1.xyz, c = instanceRow2.xyz;
+            vec3 bc = cross(b, c), ca = cross(c, a), ab = cross(a, b);
+            fragNormal = vec3(dot(bc, vertexNormal), dot(ca, vertexNormal), dot(ab, vertexNormal)) * sign(dot(a, bc));
         #if SHADOW_TAPS > 0
             // the light's projection is orthographic, so its coordinates interpolate exactly across a triangle;
             // pushed out along the normal by a texel or two, so a surface does not shadow itself
             vec4 ls = lightVP * vec4(fragPosition + normalize(fragNormal) * shadowParams.y, 1.0);
             fragLight = vec3(ls.xy * 0.5 + 0.5, ls.z * 0.5 + 0.5 - shadowParams.z);
         #endif
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = viewProjection * vec4(fragPosition, 1.0);
         }
         """;
 
@@ -46,7 +50,6 @@ public sealed class LitShader : IDisposable
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
-        uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 viewPos;
         uniform vec4 coldLight;
@@ -104,7 +107,7 @@ public sealed class LitShader : IDisposable
             vec3 ambient = mix(vec3(0.42, 0.40, 0.38), vec3(0.62, 0.66, 0.72), 0.5 + 0.5 * n.y);
             vec3 halfway = normalize(toLight + normalize(viewPos - fragPosition));
             float specular = 0.18 * pow(max(dot(n, halfway), 0.0), 24.0) * diffuse;
-            vec3 base = colDiffuse.rgb * fragColor.rgb;
+            vec3 base = fragColor.rgb;
             vec3 lit = base * (ambient + 0.62 * diffuse) + vec3(specular);
             // the fridge's own lamp: xyz where it hangs, w how far the door is open (0 off)
             if (coldLight.w > 0.0)
@@ -114,7 +117,7 @@ public sealed class LitShader : IDisposable
                 float reach = coldLight.w * max(dot(n, toLamp * inversesqrt(d2)), 0.0) / (1.0 + 0.35 * d2);
                 lit += base * vec3(0.30, 0.40, 0.52) * reach;
             }
-            finalColor = vec4(lit, colDiffuse.a);
+            finalColor = vec4(lit, fragColor.a);
         }
         """;
 
@@ -133,7 +136,7 @@ public sealed class LitShader : IDisposable
     {
         ShadowTaps = shadowTaps <= 0 ? 0 : shadowTaps == 1 ? 1 : 4;
         string defines = $"#version 330\n#define SHADOW_TAPS {ShadowTaps}\n#define HARDWARE_COMPARE {(hardwareCompare ? 1 : 0)}\n";
-        Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(defines + VertexSource.Replace("INSTANCE_ATTRIBUTES", InstanceAttributes.Declarations, StringComparison.Ordinal), defines + FragmentSource);
         if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
         {
             throw new PlayerFailure("the lit shader did not compile (needs OpenGL 3.3)");
@@ -144,6 +147,7 @@ public sealed class LitShader : IDisposable
         _lightVpLoc = Raylib.GetShaderLocation(Shader, "lightVP");
         _shadowParamsLoc = Raylib.GetShaderLocation(Shader, "shadowParams");
         ShadowMapLocation = Raylib.GetShaderLocation(Shader, "shadowMap");
+        Instances = InstanceAttributes.Of(Shader);
         Raylib.SetShaderValue(Shader, _lightDirLoc, LightDirection, ShaderUniformDataType.Vec3);
         SetColdLight(Vector3.Zero, 0f);
     }
@@ -151,6 +155,9 @@ public sealed class LitShader : IDisposable
     public Shader Shader { get; }
 
     public int ShadowTaps { get; }
+
+    /// <summary>Where the shader takes each copy of an <see cref="InstanceBatch"/>.</summary>
+    public InstanceAttributes Instances { get; }
 
     /// <summary>Where the shadow map sampler sits in the shader; -1 without shadows.</summary>
     public int ShadowMapLocation { get; }

@@ -60,7 +60,16 @@ public sealed unsafe class MeshLibrary : IDisposable
         return shapes;
     }
 
-    public ref readonly Mesh this[MeshKind kind, MeshDetail detail] => ref _meshes[kind.Id * Details + (int)detail];
+    public ref readonly Mesh this[MeshKind kind, MeshDetail detail] => ref _meshes[Slot(kind, detail)];
+
+    /// <summary>The mesh in a slot (see <see cref="Slot"/>).</summary>
+    public ref readonly Mesh this[int slot] => ref _meshes[slot];
+
+    /// <summary>How many slots there are: every kind at every detail.</summary>
+    public int SlotCount => _meshes.Length;
+
+    /// <summary>Where a kind's mesh at a detail sits, from 0 to <see cref="SlotCount"/>; details that share one mesh have slots of their own.</summary>
+    public static int Slot(MeshKind kind, MeshDetail detail) => kind.Id * Details + (int)detail;
 
     /// <summary>
     /// Uploads one mesh to the GPU: positions, normals and colours, white where the mesh has none (the lit shader

@@ -7,8 +7,8 @@ namespace FridgeStocker.Desktop;
 
 /// <summary>
 /// Draws the 3D scene of a frame: the sun's shadow map, then (into the edge-smoothing texture where that is on)
-/// the camera's background, every visible mesh renderer lit and shadowed, nearest first so hidden pixels
-/// are never shaded, the contact patches, the debug lines, and last the ghosts (see-through, without writing
+/// the camera's background, every visible mesh renderer lit and shadowed, nearest first (the room's floor and
+/// walls last) so hidden pixels are seldom shaded, the contact patches, the debug lines, and last the ghosts (see-through, without writing
 /// depth, so solids behind them show). Each mesh is drawn at the detail its size on screen needs.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
@@ -28,6 +28,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static readonly Matrix4x4 s_lightView = ShadowMap.LightView(LitShader.LightDirection);
 
     private readonly MeshLibrary _meshes;
+
+    // each pass keeps its own copies: a batch's buffer is written once a frame
+    private readonly InstanceBatch _solids = new();
+    private readonly ShadowCasters _shadowCasters = new();
+    private readonly InstanceBatch _ghosts = new();
     private readonly bool _multisampled;
     private LitShader? _shader;
     private bool _applied;
@@ -45,6 +50,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private MeshKind[] _kind = new MeshKind[256];
     private Vector3[] _centre = new Vector3[256];
     private Vector3[] _half = new Vector3[256];
+    private bool[] _last = new bool[256];
     private int _count;
     private (long, int) _castersSum;
     private bool _drewShadowLastFrame;
@@ -80,6 +86,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (effects.Shadows)
         {
             _shadows = new ShadowMap(effects.ShadowMapSize);
+            _shadowCasters.Forget();
             compare = GlCompare.Enable(_shadows.Depth.Id);
         }
         _shader = new LitShader(effects.Shadows ? effects.ShadowFilterTaps : 0, compare);
@@ -115,7 +122,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The F3 debug view: debug lines are drawn only while it is on.</summary>
     public bool ShowDebugLines { get; set; }
 
-    public void Draw(GameEngine engine)
+    /// <param name="covers">Window pixels the interface will paint opaque over the scene, which need not be shaded.</param>
+    /// <param name="overlay">The interface's picture, which the edge pass puts onto the frame as it writes it.</param>
+    /// <returns>True when the edge pass put <paramref name="overlay"/> onto the frame.</returns>
+    public bool Draw(GameEngine engine, ReadOnlySpan<Rectangle> covers = default, UiLayer? overlay = null)
     {
         int width = Raylib.GetRenderWidth();
         int height = Raylib.GetRenderHeight();
@@ -123,7 +133,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (cam is null || !cam.IsActiveAndEnabled)
         {
             Raylib.ClearBackground(engine.ClearColor.ToColor());
-            return;
+            return false;
         }
         var position = cam.Owner.Position;
         // the 3D scene goes through the edge pass's texture for smoothing, or to be drawn smaller than a large
@@ -141,7 +151,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             // the frame's viewport, given back after the shadow pass, is in framebuffer pixels: on a Retina Mac
             // twice the window's points
             float ratio = WindowPlacer.PixelRatio;
-            DrawShadowMap((int)(width * ratio), (int)(height * ratio));
+            DrawShadowMap(engine.Renderers, (int)(width * ratio), (int)(height * ratio));
         }
         var (lamp, lampAmount) = InteriorLight.Of(engine);
         var shader = _shader ?? throw new InvalidOperationException("the scene is drawn before its passes were made (Apply)");
@@ -149,6 +159,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         fxaa?.Begin(width, height, _effects.MaxScenePixels);
         Raylib.ClearBackground(cam.Background.ToColor());
+        // the edge pass reads up to two texels around a pixel, so what it reads beside a cover stays drawn
+        HideCovered(covers, (float)sceneWidth / engine.Screen.Width, (float)sceneHeight / engine.Screen.Height, fxaa is null ? 1f : 4f);
         var view = new Camera3D
         {
             Position = position,
@@ -159,22 +171,65 @@ public sealed unsafe class SceneRenderer : IDisposable
         };
         shader.SetViewPosition(position);
         Raylib.BeginMode3D(view);
+        // the solids are opaque: blending would only read every pixel they replace (raylib draws a mesh at once)
+        Rlgl.DisableColorBlend();
+        _solids.Clear();
         for (int k = 0; k < _count; k++)
         {
             int i = _order[k];
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = engine.Renderers[i].Color.WithAlpha(1f).ToColor();
-            Raylib.DrawMesh(_meshes[_kind[i], _detail[i]], _material, _model[i]);
-            if (k % FlushEvery == FlushEvery - 1)
+            if (_last[i] && (k == 0 || !_last[_order[k - 1]]))
             {
-                GlExports.Flush();
+                // the floor and walls after all the rest, though they share its meshes
+                _solids.StartBand();
             }
+            _solids.Add(MeshLibrary.Slot(_kind[i], _detail[i]), _model[i], engine.Renderers[i].Color.WithAlpha(1f).ToColor());
         }
+        _solids.Draw(_meshes, _material, shader.Instances, FlushEvery);
+        Rlgl.EnableColorBlend();
         _contacts?.Draw(_centre.AsSpan(0, _count), _half.AsSpan(0, _count));
         DrawDebugLines(engine);
         DrawGhosts(engine, position, cam.EffectiveFieldOfView, sceneHeight);
         Raylib.EndMode3D();
-        fxaa?.End();
+        return fxaa is not null && fxaa.End(covers, overlay);
     }
+
+    /// <summary>
+    /// Writes the nearest depth, and no colour, where the interface will hide the scene (less a margin in
+    /// the scene's pixels), so the solids there fail the depth test before they are shaded.
+    /// </summary>
+    private static void HideCovered(ReadOnlySpan<Rectangle> covers, float scaleX, float scaleY, float margin)
+    {
+        if (covers.IsEmpty)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.Begin(Quads);
+        for (int i = 0; i < covers.Length; i++)
+        {
+            var c = covers[i];
+            float x0 = MathF.Ceiling(c.X * scaleX) + margin, y0 = MathF.Ceiling(c.Y * scaleY) + margin;
+            float x1 = MathF.Floor((c.X + c.Width) * scaleX) - margin, y1 = MathF.Floor((c.Y + c.Height) * scaleY) - margin;
+            if (x1 <= x0 || y1 <= y0)
+            {
+                continue;
+            }
+            // the 2D projection's near end is z = 0; a little behind it is still in front of every solid
+            Rlgl.Vertex3f(x0, y0, CoverDepth);
+            Rlgl.Vertex3f(x0, y1, CoverDepth);
+            Rlgl.Vertex3f(x1, y1, CoverDepth);
+            Rlgl.Vertex3f(x1, y0, CoverDepth);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthTest();
+    }
+
+    private const int Quads = 7;
+    private const float CoverDepth = -0.001f;
 
     /// <summary>
     /// Gathers the visible solids with their raylib model matrix, world box and detail, and orders them nearest
@@ -193,6 +248,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Array.Resize(ref _kind, n);
             Array.Resize(ref _centre, n);
             Array.Resize(ref _half, n);
+            Array.Resize(ref _last, n);
         }
         _count = 0;
         for (int i = 0; i < renderers.Count; i++)
@@ -207,9 +263,15 @@ public sealed unsafe class SceneRenderer : IDisposable
             _kind[i] = r.Mesh;
             _detail[i] = MeshDetails.Choose(MeshDetails.PixelsAcross(m, eye, fov, screenHeight), _effects.DetailScale);
             _distance[i] = Vector3.DistanceSquared(m.Translation, eye);
+            // the room's floor and walls stand behind everything else, whatever their middle's distance: drawn
+            // last, no pixel of theirs is shaded where something stands in front
+            _last[i] = 0.5f * new Vector3(
+                MathF.Abs(m.M11) + MathF.Abs(m.M21) + MathF.Abs(m.M31),
+                MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32),
+                MathF.Abs(m.M13) + MathF.Abs(m.M23) + MathF.Abs(m.M33)).Length() > MaxCasterRadius;
             // insertion by distance: the order barely changes between frames and there are about a hundred
             int k = _count++;
-            while (k > 0 && _distance[_order[k - 1]] > _distance[i])
+            while (k > 0 && DrawnAfter(_order[k - 1], i))
             {
                 _order[k] = _order[k - 1];
                 k--;
@@ -228,10 +290,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    private bool DrawnAfter(int a, int b) => _last[a] != _last[b] ? _last[a] : _distance[a] > _distance[b];
+
     // the matrix as drawn: a landing good's is bent by the stow motion
     private Matrix4x4 Posed(MeshRenderer r) => Motion is { MovingCount: > 0 } motion ? motion.Pose(r, r.ModelMatrix) : r.ModelMatrix;
 
-    private void DrawShadowMap(int width, int height)
+    private void DrawShadowMap(IReadOnlyList<MeshRenderer> renderers, int width, int height)
     {
         var shadows = _shadows!;
         var lightView = s_lightView;
@@ -254,6 +318,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         // the sun's view only changes when a caster moves: most frames of play reuse the last map
         bool refit = shadows.Fit(lightView, min, max);
+        if (refit)
+        {
+            _shadowCasters.Forget();
+        }
         var sum = CasterChecksum();
         // while something keeps moving (a wobbling basket, a swinging door) the map is redrawn every other
         // frame: a shadow a frame behind its caster is not seen, and the pass is a sixth of the frame
@@ -262,19 +330,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (due)
         {
             _castersSum = sum;
-            shadows.Begin();
-            for (int k = 0; k < _count; k++)
-            {
-                if (_half[k].Length() > MaxCasterRadius)
-                {
-                    continue;
-                }
-                int i = _order[k];
-                // the sun sees the scene from afar: the coarsest cut casts the same shadow
-                shadows.DrawCaster(_meshes[_kind[i], MeshDetail.Coarse], _model[i]);
-            }
-            shadows.End(width, height);
         }
+        _shadowCasters.BeginFrame(renderers.Count);
+        for (int k = 0; k < _count; k++)
+        {
+            if (_half[k].Length() <= MaxCasterRadius)
+            {
+                int i = _order[k];
+                _shadowCasters.Add(i, renderers[i], _kind[i], _model[i]);
+            }
+        }
+        _shadowCasters.Draw(shadows, _meshes, due, width, height);
         _shader!.SetShadow(shadows.ViewProjection, shadows.Size, shadows.TexelSize * 1.5f, 0.02f / Math.Max(shadows.DepthRange, 1f));
     }
 
@@ -319,7 +385,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawGhosts(GameEngine engine, Vector3 eye, float fov, int screenHeight)
     {
         var renderers = engine.Renderers;
-        bool any = false;
+        _ghosts.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -327,26 +393,25 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 continue;
             }
-            if (!any)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableDepthMask();
-                any = true;
-            }
             var m = Posed(r);
             var detail = MeshDetails.Choose(MeshDetails.PixelsAcross(m, eye, fov, screenHeight), _effects.DetailScale);
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = r.Color.WithAlpha(Math.Min(r.Color.A, GhostAlpha)).ToColor();
             // NOTE: System.Numerics matrices are row-vector; raylib wants the column-vector layout, i.e. the transpose.
-            Raylib.DrawMesh(_meshes[r.Mesh, detail], _material, Matrix4x4.Transpose(m));
+            _ghosts.Add(MeshLibrary.Slot(r.Mesh, detail), Matrix4x4.Transpose(m), r.Color.WithAlpha(Math.Min(r.Color.A, GhostAlpha)).ToColor());
         }
-        if (any)
+        if (_ghosts.Count > 0)
         {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            _ghosts.Draw(_meshes, _material, _shader!.Instances, int.MaxValue);
             Rlgl.EnableDepthMask();
         }
     }
 
     public void Dispose()
     {
+        _solids.Dispose();
+        _shadowCasters.Dispose();
+        _ghosts.Dispose();
         _meshes.Dispose();
         DisposePasses();
     }

@@ -10,11 +10,16 @@ namespace FridgeStocker.Desktop;
 /// </summary>
 public sealed unsafe class ShadowMap : IDisposable
 {
+    // drawn by instancing, as the lit solids are
     private const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        INSTANCE_ATTRIBUTES
+        void main()
+        {
+            vec4 p = vec4(vertexPosition, 1.0);
+            gl_Position = viewProjection * vec4(dot(instanceRow0, p), dot(instanceRow1, p), dot(instanceRow2, p), 1.0);
+        }
         """;
 
     private const string DepthFragment = """
@@ -22,8 +27,26 @@ public sealed unsafe class ShadowMap : IDisposable
         void main() { }
         """;
 
+    // the still layer's depth copied texel for texel: a quad over the whole map, in clip coordinates
+    private const string CopyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        void main() { gl_Position = vec4(vertexPosition.xy, 0.0, 1.0); }
+        """;
+
+    private const string CopyFragment = """
+        #version 330
+        uniform sampler2D stillLayer;
+        void main() { gl_FragDepth = texelFetch(stillLayer, ivec2(gl_FragCoord.xy), 0).r; }
+        """;
+
     private readonly uint _framebuffer;
+    private readonly uint _stillFramebuffer;
+    private readonly Texture2D _stillDepth;
+    private readonly Shader _copyShader;
+    private readonly int _copySourceLoc;
     private readonly Shader _depthShader;
+    private readonly InstanceAttributes _instances;
     private Material _material;
     private Vector3 _boxMin, _boxMax;
     private bool _hasBox;
@@ -41,7 +64,18 @@ public sealed unsafe class ShadowMap : IDisposable
             throw new PlayerFailure("the shadow map's frame buffer is incomplete");
         }
         Depth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-        _depthShader = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
+        _stillFramebuffer = Rlgl.LoadFramebuffer();
+        uint still = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(_stillFramebuffer, still, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(_stillFramebuffer))
+        {
+            throw new PlayerFailure("the shadow map's frame buffer is incomplete");
+        }
+        _stillDepth = new Texture2D { Id = still, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        _copyShader = Raylib.LoadShaderFromMemory(CopyVertex, CopyFragment);
+        _copySourceLoc = Raylib.GetShaderLocation(_copyShader, "stillLayer");
+        _depthShader = Raylib.LoadShaderFromMemory(DepthVertex.Replace("INSTANCE_ATTRIBUTES", InstanceAttributes.Declarations, StringComparison.Ordinal), DepthFragment);
+        _instances = InstanceAttributes.Of(_depthShader);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _depthShader;
     }
@@ -84,15 +118,23 @@ public sealed unsafe class ShadowMap : IDisposable
         return true;
     }
 
-    /// <summary>Binds the map and the fitted box's matrices. Draw the casters with <see cref="DrawCaster"/>, then call <see cref="End"/>.</summary>
-    public void Begin()
+    /// <summary>
+    /// Binds the map, or its still layer, cleared, and the fitted box's matrices. Draw the casters with
+    /// <see cref="DrawCasters"/>, then call <see cref="End"/>.
+    /// </summary>
+    public void Begin(bool stillLayer = false) => Bind(stillLayer, clear: true);
+
+    private void Bind(bool stillLayer, bool clear)
     {
         Rlgl.DrawRenderBatchActive();
         _savedProjection = Rlgl.GetMatrixProjection();
         _savedModelView = Rlgl.GetMatrixModelview();
-        Rlgl.EnableFramebuffer(_framebuffer);
+        Rlgl.EnableFramebuffer(stillLayer ? _stillFramebuffer : _framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
-        Rlgl.ClearScreenBuffers();
+        if (clear)
+        {
+            Rlgl.ClearScreenBuffers();
+        }
         // NOTE: raylib turns the depth test on only inside BeginMode3D, and without it nothing writes depth
         Rlgl.EnableDepthTest();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_projection));
@@ -101,8 +143,54 @@ public sealed unsafe class ShadowMap : IDisposable
         Rlgl.DisableBackfaceCulling();
     }
 
-    /// <param name="model">Raylib's (column-vector) model matrix.</param>
-    public void DrawCaster(in Mesh mesh, in Matrix4x4 model) => Raylib.DrawMesh(mesh, _material, model);
+    /// <summary>
+    /// Binds the map as <see cref="Begin"/> does, holding the depth of its still layer in place of a clear: copied
+    /// by the driver where it can (a plain copy of memory on a software renderer), else drawn through a shader.
+    /// </summary>
+    public void BeginOverStillLayer()
+    {
+        if (s_copyTexSubImage == null)
+        {
+            Begin();
+            DrawStillLayer();
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _stillFramebuffer);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(Depth.Id);
+        // NOTE: a depth texture copies from the depth of the frame buffer read from
+        s_copyTexSubImage(GlTexture2D, 0, 0, 0, 0, 0, Size, Size);
+        Rlgl.DisableTexture();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+        Bind(stillLayer: false, clear: false);
+    }
+
+    private const int GlTexture2D = 0x0DE1;
+    private const int GlReadFramebuffer = 0x8CA8;
+
+    // OpenGL 1.1, so every GL library exports it
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void> s_copyTexSubImage =
+        (delegate* unmanaged<int, int, int, int, int, int, int, int, void>)GlExports.Find("glCopyTexSubImage2D");
+
+    private void DrawStillLayer()
+    {
+        Raylib.BeginShaderMode(_copyShader);
+        Raylib.SetShaderValueTexture(_copyShader, _copySourceLoc, _stillDepth);
+        Rlgl.Begin(Quads);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
+        // NOTE: the quad is drawn here, before the casters that go over it
+        Raylib.EndShaderMode();
+    }
+
+    private const int Quads = 7;
+
+    /// <summary>Every copy in the batch, in one draw per mesh.</summary>
+    public void DrawCasters(InstanceBatch casters, MeshLibrary meshes) => casters.Draw(meshes, _material, _instances, int.MaxValue);
 
     public void End(int screenWidth, int screenHeight)
     {
@@ -148,5 +236,7 @@ public sealed unsafe class ShadowMap : IDisposable
         Raylib.UnloadMaterial(_material);
         // NOTE: unloading the frame buffer deletes its depth texture too
         Rlgl.UnloadFramebuffer(_framebuffer);
+        Rlgl.UnloadFramebuffer(_stillFramebuffer);
+        Raylib.UnloadShader(_copyShader);
     }
 }
