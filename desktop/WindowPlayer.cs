@@ -80,13 +80,15 @@ public static class WindowPlayer
             Raylib.SetWindowMinSize(320, 180);
             placer.Open(options.Window, session.Settings.Player.Window, engine.Log);
             WindowIcon.Set(AppContext.BaseDirectory, engine.Log);
-            engine.Log.Info($"Renderer: {GlInfo.Renderer()}, multisampling {(msaa ? "4x" : "off")}, quality {RenderQualities.Name(QualityOf(options, session.Settings.Player))}");
+            // FRIDGE_STOCKER_UI_PICTURE=0 paints the interface straight onto every frame, as a multisampled window does
+            bool keepUi = !msaa && Environment.GetEnvironmentVariable(UiPictureVariable) is not ("0" or "off" or "false");
+            engine.Log.Info($"Renderer: {GlInfo.Renderer()}, multisampling {(msaa ? "4x" : "off")}, quality {RenderQualities.Name(QualityOf(options, session.Settings.Player))}, interface {(keepUi ? "kept as a picture" : "painted every frame")}");
             using var font = GameFont.Upload(fontPending.GetAwaiter().GetResult(), engine.Log);
             FitFont(font, CurrentScreen(), engine.Log);
             // the first frame is all the scene's fade from the sky colour (see the loop), so the shaders compile
             // at the first frame that draws the scene, which keeps them out of the time to the first frame
             using var scene = new SceneRenderer(msaa, shapesPending.GetAwaiter().GetResult());
-            using var ui = new UiRenderer(font, keepPicture: !msaa);
+            using var ui = new UiRenderer(font, keepPicture: keepUi);
             using var audio = RaylibAudio.Open(engine.Log);
             engine.Audio = audio;
             // the built-in player's presses replace the mouse's; a host panel holds them back like the mouse's
@@ -226,6 +228,9 @@ public static class WindowPlayer
 
     // the built-in player watches a result panel pop in (and the confetti fly) before it presses on
     private const double ResultLookSeconds = 1.0;
+
+    /// <summary>Set to 0 to paint the interface straight onto every frame instead of keeping it as a picture.</summary>
+    public const string UiPictureVariable = "FRIDGE_STOCKER_UI_PICTURE";
 
     private static RenderQuality QualityOf(PlayerOptions options, PlayerSettings stored) => RenderQualities.Resolve(options.Quality, stored.Quality);
 
