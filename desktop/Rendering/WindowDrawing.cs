@@ -52,12 +52,20 @@ public sealed class WindowDrawing
         }
         else
         {
-            // the run's first picture comes before the passes the fade hides anyway (see FirstPicture)
+            // the run's first picture comes before the passes the fade hides anyway (see FirstPicture), and paints
+            // the interface straight onto the frame: its kept picture is made at the next frame
             bool first = !_pictured && _motion.FadeAlpha >= RenderQualities.FirstPictureUnderFade;
             _pictured = true;
             _scene.Apply(first ? RenderQualities.FirstPicture(effects) : effects);
             _ui.Collect(engine);
-            _ui.Paint();
+            if (first)
+            {
+                _ui.PaintStraight();
+            }
+            else
+            {
+                _ui.Paint();
+            }
             if (!_scene.Draw(engine, _ui.Covers, _ui.Picture))
             {
                 _ui.Draw();

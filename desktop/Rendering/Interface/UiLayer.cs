@@ -32,6 +32,8 @@ public sealed class UiLayer : IDisposable
     private readonly List<Rectangle> _runs = new(64);
     private readonly List<Rectangle> _boxes = new(MaxBoxes + 2);
     private bool _unavailable;
+    // this frame's draws go straight onto the frame, the picture left as it is (the run's first picture)
+    private bool _straight;
 
     /// <param name="font">The interface's font.</param>
     /// <param name="keep">False to paint every draw straight onto each frame: a multisampled window smooths the
@@ -54,6 +56,7 @@ public sealed class UiLayer : IDisposable
     /// </summary>
     public bool Update(ReadOnlySpan<UiDraw> draws, int width, int height)
     {
+        _straight = false;
         if (_unavailable || width <= 0 || height <= 0)
         {
             return false;
@@ -91,10 +94,16 @@ public sealed class UiLayer : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// This frame's draws go straight onto the frame (<see cref="Show"/>), and the picture keeps the last ones: the
+    /// run's first picture makes no texture for a frame the fade mostly hides.
+    /// </summary>
+    public void SkipFrame() => _straight = true;
+
     /// <summary>Blends the picture's painted tiles onto the frame, or, without a picture, paints the draws there.</summary>
     public void Show(ReadOnlySpan<UiDraw> draws, int height)
     {
-        if (_unavailable || _target.Id == 0)
+        if (_unavailable || _straight || _target.Id == 0)
         {
             PaintAll(draws);
             return;

@@ -66,6 +66,13 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Brings the interface's picture up to date with the collected draws, before the 3D scene is drawn.</summary>
     public void Paint() => Picture = _layer.Update(_draws.AsSpan(0, _count), _screen.Width, _screen.Height) ? _layer : null;
 
+    /// <summary>Leaves the picture as it is this frame: <see cref="Draw"/> paints the draws straight onto it.</summary>
+    public void PaintStraight()
+    {
+        _layer.SkipFrame();
+        Picture = null;
+    }
+
     /// <summary>The picture <see cref="Paint"/> made, for the edge pass to put on the frame as it goes; null without one.</summary>
     public UiLayer? Picture { get; private set; }
 
