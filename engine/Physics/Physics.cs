@@ -15,6 +15,9 @@ public sealed class Physics
     private int _nextId;
     private Entry[] _live = new Entry[256];
     private int _liveCount;
+    // where last frame's entry of each rank (the n-th live collider in the engine's order) stands in the sorted
+    // list: while there are as many, this frame's entries go where last frame's were, nearly in order already
+    private int[] _slotOf = new int[256];
     private HashSet<long> _contacts = new();
     private HashSet<long> _previousContacts = new();
 
@@ -218,6 +221,30 @@ public sealed class Physics
         public Vector3 Max;
         public bool Trigger;
         public bool Contacts;
+        // the collider's place among the live ones in the engine's order: equal edges keep that order
+        public int Rank;
+    }
+
+    private int LiveCount()
+    {
+        int n = 0;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            n += _colliders[i].IsLive ? 1 : 0;
+        }
+        return n;
+    }
+
+    private void KeepSlots()
+    {
+        if (_slotOf.Length < _live.Length)
+        {
+            _slotOf = new int[_live.Length];
+        }
+        for (int slot = 0; slot < _liveCount; slot++)
+        {
+            _slotOf[_live[slot].Rank] = slot;
+        }
     }
 
     /// <summary>The frame's physics step: sort and sweep on x, then exact tests on candidate pairs.</summary>
@@ -228,6 +255,7 @@ public sealed class Physics
         {
             return;
         }
+        bool same = LiveCount() == _liveCount;
         _liveCount = 0;
         bool anyTrigger = false, anyContacts = false;
         for (int i = 0; i < _colliders.Count; i++)
@@ -244,7 +272,8 @@ public sealed class Physics
                 Array.Resize(ref _live, _live.Length * 2);
             }
             var b = c.WorldBounds;
-            _live[_liveCount++] = new Entry { Collider = c, Min = b.Min, Max = b.Max, Trigger = c.IsTrigger, Contacts = contacts };
+            int rank = _liveCount++;
+            _live[same ? _slotOf[rank] : rank] = new Entry { Collider = c, Min = b.Min, Max = b.Max, Trigger = c.IsTrigger, Contacts = contacts, Rank = rank };
             anyTrigger |= c.IsTrigger;
             anyContacts |= contacts;
         }
@@ -252,6 +281,12 @@ public sealed class Physics
         {
             SortByMinX();
             Sweep();
+            KeepSlots();
+        }
+        else
+        {
+            // the entries stand in the engine's order, unsorted
+            _liveCount = 0;
         }
         if (anyContacts || _previousContacts.Count > 0)
         {
@@ -275,12 +310,13 @@ public sealed class Physics
 
     private void SortByMinX()
     {
-        // insertion sort: the order barely changes between frames, so this is close to linear
+        // insertion sort by left edge, then rank: the entries stand in last frame's order, which barely changes,
+        // so this is close to linear
         for (int i = 1; i < _liveCount; i++)
         {
             var e = _live[i];
             int j = i - 1;
-            while (j >= 0 && _live[j].Min.X > e.Min.X)
+            while (j >= 0 && (_live[j].Min.X > e.Min.X || (_live[j].Min.X == e.Min.X && _live[j].Rank > e.Rank)))
             {
                 _live[j + 1] = _live[j];
                 j--;

@@ -65,7 +65,7 @@ public sealed class Camera : Component
         var s = Engine.Screen;
         float nx = 2f * screen.X / s.Width - 1f;
         float ny = 2f * screen.Y / s.Height - 1f;
-        Matrix4x4.Invert(View * Projection, out var inv);
+        var inv = InverseViewProjection();
         var far = Vector4.Transform(new Vector4(nx, ny, 1f, 1f), inv);
         var farPoint = new Vector3(far.X, far.Y, far.Z) / far.W;
         var origin = Owner.Position;
@@ -76,9 +76,43 @@ public sealed class Camera : Component
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var s = Engine.Screen;
-        var clip = Vector4.Transform(new Vector4(world, 1f), View * Projection);
+        var clip = Vector4.Transform(new Vector4(world, 1f), ViewProjection());
         float w = clip.W;
         return new Vector3((clip.X / w + 1f) * 0.5f * s.Width, (clip.Y / w + 1f) * 0.5f * s.Height, w);
+    }
+
+    // what the view and projection were last made from: interface anchors and the pointer ask many times a
+    // frame, and the camera seldom moves
+    private Vector3 _madeAt;
+    private Quaternion _madeFacing;
+    private ScreenSize _madeFor;
+    private float _madeFov = float.NaN, _madeKeep, _madeNear, _madeFar;
+    private Matrix4x4 _viewProjection, _inverse;
+    private bool _inverseMade;
+
+    private Matrix4x4 ViewProjection()
+    {
+        var p = Owner.Position;
+        var r = Owner.Rotation;
+        var s = Engine.Screen;
+        if (p != _madeAt || r != _madeFacing || s != _madeFor || FieldOfView != _madeFov || KeepWidthBelowAspect != _madeKeep || Near != _madeNear || Far != _madeFar)
+        {
+            _viewProjection = View * Projection;
+            (_madeAt, _madeFacing, _madeFor, _madeFov, _madeKeep, _madeNear, _madeFar) = (p, r, s, FieldOfView, KeepWidthBelowAspect, Near, Far);
+            _inverseMade = false;
+        }
+        return _viewProjection;
+    }
+
+    private Matrix4x4 InverseViewProjection()
+    {
+        var vp = ViewProjection();
+        if (!_inverseMade)
+        {
+            Matrix4x4.Invert(vp, out _inverse);
+            _inverseMade = true;
+        }
+        return _inverse;
     }
 
     protected internal override void OnCreate() => Engine.RegisterCamera(this);

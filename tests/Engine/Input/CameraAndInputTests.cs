@@ -35,6 +35,54 @@ public sealed class CameraAndInputTests
     }
 
     [Theory]
+    [InlineData("moved")]
+    [InlineData("turned")]
+    [InlineData("its parent moved")]
+    [InlineData("the screen resized")]
+    [InlineData("field of view")]
+    [InlineData("width kept below an aspect")]
+    public void After_any_change_to_the_camera_its_lens_or_the_screen_points_and_rays_follow_it(string change)
+    {
+        // the camera keeps its view and projection between asks; each of these must make them again
+        var engine = new GameEngine(new EngineSetup { Screen = new ScreenSize(1280, 720) });
+        engine.Scenes.Add(new DelegateScene("t", s =>
+        {
+            var rig = s.Create("Rig");
+            var cam = s.Create("Camera", rig);
+            cam.AddComponent<Camera>();
+            cam.LocalPosition = new Vector3(0, 1, 5);
+        }));
+        engine.Scenes.LoadNow(0);
+        var camera = engine.MainCamera!;
+        var world = new Vector3(0.7f, 0.4f, -2f);
+        var pixel = new Vector2(400, 300);
+        var before = (camera.WorldToScreenPoint(world), camera.ScreenPointToRay(pixel).Direction);
+
+        switch (change)
+        {
+            case "moved": camera.Owner.LocalPosition += new Vector3(0.3f, 0f, 0f); break;
+            case "turned": camera.Owner.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.2f, -0.1f, 0f); break;
+            case "its parent moved": camera.Owner.Parent!.Position = new Vector3(0f, 0.5f, 0f); break;
+            case "the screen resized": engine.Screen = new ScreenSize(800, 600); break;
+            case "field of view": camera.FieldOfView = 60f; break;
+            case "width kept below an aspect": camera.KeepWidthBelowAspect = 2.4f; break;
+        }
+
+        // what the camera's own view and projection give, made fresh
+        var s = engine.Screen;
+        var clip = Vector4.Transform(new Vector4(world, 1f), camera.View * camera.Projection);
+        var expected = new Vector3((clip.X / clip.W + 1f) * 0.5f * s.Width, (clip.Y / clip.W + 1f) * 0.5f * s.Height, clip.W);
+        Matrix4x4.Invert(camera.View * camera.Projection, out var inv);
+        var far = Vector4.Transform(new Vector4(2f * pixel.X / s.Width - 1f, 2f * pixel.Y / s.Height - 1f, 1f, 1f), inv);
+        var direction = Vector3.Normalize(new Vector3(far.X, far.Y, far.Z) / far.W - camera.Owner.Position);
+
+        var after = (camera.WorldToScreenPoint(world), camera.ScreenPointToRay(pixel).Direction);
+        Assert.Equal(expected, after.Item1);
+        Assert.Equal(direction, after.Item2);
+        Assert.NotEqual(before, after);
+    }
+
+    [Theory]
     [InlineData("16:9 itself", 1280, 720, false)]
     [InlineData("4:3 keeps the width", 800, 600, true)]
     [InlineData("an upright phone keeps the width", 720, 1280, true)]

@@ -134,4 +134,66 @@ public sealed class TriggerStayTests
         Assert.Equal(2, b.Begins);
         Assert.Equal(0, a.Stays);
     }
+    private sealed class Pairs : Component
+    {
+        public List<string> Seen { get; } = new();
+
+        protected internal override void OnTriggerStay(BoxCollider other) => Seen.Add($"{Owner.Name}-{other.Owner.Name}");
+    }
+
+    [Fact]
+    public void Triggers_that_pass_each_other_and_come_and_go_meet_exactly_those_they_overlap_each_step()
+    {
+        // the boxes swap places on x, one goes and comes back and one is added late: the sweep keeps last
+        // step's order where it can, and must still find every overlapping pair and no other
+        var h = new SceneHarness();
+        h.Add(new DelegateScene("crowd", s =>
+        {
+            for (int i = 0; i < 6; i++)
+            {
+                var o = s.Create($"T{i}");
+                o.AddComponent<BoxCollider>().IsTrigger = true;
+                o.AddComponent<Pairs>();
+            }
+        }));
+        h.Load();
+        var boxes = Enumerable.Range(0, 6).Select(i => h.Find($"T{i}")).ToList();
+        for (int step = 0; step < 60; step++)
+        {
+            for (int i = 0; i < boxes.Count; i++)
+            {
+                // a box a unit wide: those closer than a unit apart overlap
+                boxes[i].Position = new Vector3(1.3f * i + 2.5f * MathF.Sin(0.21f * step * (i + 1)), 0.1f * i, 0f);
+                boxes[i].GetComponent<Pairs>()!.Seen.Clear();
+            }
+            boxes[2].SetActive(step % 17 < 9);
+            // at step 26 one box goes as the late one comes: as many live colliders, not the same ones
+            if (step == 26)
+            {
+                var late = h.Scene.Create("T6");
+                late.AddComponent<BoxCollider>().IsTrigger = true;
+                late.AddComponent<Pairs>();
+                boxes.Add(late);
+            }
+
+            h.Frame();
+
+            var expected = new List<string>();
+            var seen = new List<string>();
+            foreach (var a in boxes)
+            {
+                seen.AddRange(a.GetComponent<Pairs>()!.Seen);
+                foreach (var b in boxes)
+                {
+                    if (a != b && a.ActiveInHierarchy && b.ActiveInHierarchy && MathF.Abs(a.Position.X - b.Position.X) <= 1f && MathF.Abs(a.Position.Y - b.Position.Y) <= 1f)
+                    {
+                        expected.Add($"{a.Name}-{b.Name}");
+                    }
+                }
+            }
+            expected.Sort(StringComparer.Ordinal);
+            seen.Sort(StringComparer.Ordinal);
+            Assert.True(expected.SequenceEqual(seen), $"step {step}: expected {string.Join(' ', expected)}, met {string.Join(' ', seen)}");
+        }
+    }
 }
