@@ -81,7 +81,7 @@ public static class WindowPlayer
             placer.Open(options.Window, session.Settings.Player.Window, engine.Log);
             WindowIcon.Set(AppContext.BaseDirectory, engine.Log);
             // FRIDGE_STOCKER_UI_PICTURE=0 paints the interface straight onto every frame, as a multisampled window does
-            bool keepUi = !msaa && Environment.GetEnvironmentVariable(UiPictureVariable) is not ("0" or "off" or "false");
+            bool keepUi = !msaa && getEnvironment(UiPictureVariable) is not ("0" or "off" or "false");
             engine.Log.Info($"Renderer: {GlInfo.Renderer()}, multisampling {(msaa ? "4x" : "off")}, quality {RenderQualities.Name(QualityOf(options, session.Settings.Player))}, interface {(keepUi ? "kept as a picture" : "painted every frame")}");
             using var font = GameFont.Upload(fontPending.GetAwaiter().GetResult(), engine.Log);
             FitFont(font, CurrentScreen(), engine.Log);

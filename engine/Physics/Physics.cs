@@ -225,12 +225,19 @@ public sealed class Physics
         public int Rank;
     }
 
-    private int LiveCount()
+    /// <summary>How many colliders are live, and whether a pair among them can matter (a trigger or a contact listener).</summary>
+    private int LiveCount(out bool pairCanMatter)
     {
         int n = 0;
+        pairCanMatter = false;
         for (int i = 0; i < _colliders.Count; i++)
         {
-            n += _colliders[i].IsLive ? 1 : 0;
+            var c = _colliders[i];
+            if (c.IsLive)
+            {
+                n++;
+                pairCanMatter |= c.IsTrigger || c.Owner.ContactListeners > 0;
+            }
         }
         return n;
     }
@@ -251,11 +258,12 @@ public sealed class Physics
     internal void Step()
     {
         // most frames have no trigger and no contact listener: then no pair matters and no box need be computed
-        if (_previousContacts.Count == 0 && !AnyPairCanMatter())
+        int live = LiveCount(out bool pairCanMatter);
+        if (_previousContacts.Count == 0 && !pairCanMatter)
         {
             return;
         }
-        bool same = LiveCount() == _liveCount;
+        bool same = live == _liveCount;
         _liveCount = 0;
         bool anyTrigger = false, anyContacts = false;
         for (int i = 0; i < _colliders.Count; i++)
@@ -293,19 +301,6 @@ public sealed class Physics
             (_previousContacts, _contacts) = (_contacts, _previousContacts);
             _contacts.Clear();
         }
-    }
-
-    private bool AnyPairCanMatter()
-    {
-        for (int i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            if (c.IsLive && (c.IsTrigger || c.Owner.ContactListeners > 0))
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
     private void SortByMinX()

@@ -101,7 +101,7 @@ public sealed class UiLayer : IDisposable
     public void SkipFrame() => _straight = true;
 
     /// <summary>Blends the picture's painted tiles onto the frame, or, without a picture, paints the draws there.</summary>
-    public void Show(ReadOnlySpan<UiDraw> draws, int height)
+    public void Show(ReadOnlySpan<UiDraw> draws)
     {
         if (_unavailable || _straight || _target.Id == 0)
         {
@@ -109,15 +109,21 @@ public sealed class UiLayer : IDisposable
             return;
         }
         _tiles.Runs(_runs, 1);
-        var texture = _target.Texture;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        for (int i = 0; i < _runs.Count; i++)
-        {
-            var r = _runs[i];
-            // the texture holds the picture upside down
-            Raylib.DrawTexturePro(texture, new Rectangle(r.X, height - r.Y - r.Height, r.Width, -r.Height), r, Vector2.Zero, 0f, Color.White);
-        }
+        DrawRuns(_runs);
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>Copies these parts of the picture onto the same parts of the frame, under the blending set.</summary>
+    public void DrawRuns(List<Rectangle> runs)
+    {
+        var texture = _target.Texture;
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var r = runs[i];
+            // the texture holds the picture upside down
+            Raylib.DrawTexturePro(texture, new Rectangle(r.X, texture.Height - r.Y - r.Height, r.Width, -r.Height), r, Vector2.Zero, 0f, Color.White);
+        }
     }
 
     private void PaintAll(ReadOnlySpan<UiDraw> draws)

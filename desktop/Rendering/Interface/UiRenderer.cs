@@ -77,7 +77,7 @@ public sealed class UiRenderer : IDisposable
     public UiLayer? Picture { get; private set; }
 
     /// <summary>Puts the interface onto the frame, over the 3D scene, where the edge pass did not.</summary>
-    public void Draw() => _layer.Show(_draws.AsSpan(0, _count), _screen.Height);
+    public void Draw() => _layer.Show(_draws.AsSpan(0, _count));
 
     private void Add(in UiDraw draw)
     {

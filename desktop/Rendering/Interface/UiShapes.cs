@@ -159,10 +159,9 @@ public static class UiShapes
 
     private static readonly Color s_trackColor = new(205, 212, 220, 255);
     private static readonly Color s_trackFill = new(74, 144, 226, 255);
-    private static readonly Color s_knobEdge = new(120, 130, 140, 255);
 
     /// <summary>The knob's edge, and a plain button's outline.</summary>
-    public static Color KnobEdge => s_knobEdge;
+    public static readonly Color KnobEdge = new(120, 130, 140, 255);
 
     /// <summary>A slider: its track, filled up to <paramref name="position"/> (0..1), and the knob there.</summary>
     public static void Slider(Rectangle rect, float position, bool held, float alpha, float scale)
@@ -176,8 +175,8 @@ public static class UiShapes
         }
         var knob = new Vector2(rect.X + rect.Width * position, rect.Y + rect.Height * 0.5f);
         float radius = rect.Height * 0.5f;
-        Raylib.DrawCircleV(knob, radius, s_knobEdge.Scaled(1f, alpha));
-        Raylib.DrawCircleV(knob, radius - MathF.Max(1.5f, 2f * scale), Color.White.Scaled(held ? 0.9f : 1f, alpha));
+        Raylib.DrawCircleV(knob, radius, KnobEdge.Scaled(1f, alpha));
+        Raylib.DrawCircleV(knob, radius - Edge(scale), Color.White.Scaled(held ? 0.9f : 1f, alpha));
     }
 
     private static void Part(PicturePart p, Rectangle r, Color c, Color fillColor, Color empty, FillMethod fill, float amount, float edge, float grow)

@@ -164,11 +164,7 @@ public sealed class FxaaPass : IDisposable
             DrawRuns(FilterFor(scaled, ui: true), t, WithUi, picture);
             // under an opaque panel only the picture shows
             _tiles.Runs(_runs, Covered);
-            for (int i = 0; i < _runs.Count; i++)
-            {
-                var r = _runs[i];
-                Raylib.DrawTexturePro(picture, new Rectangle(r.X, _windowHeight - r.Y - r.Height, r.Width, -r.Height), r, Vector2.Zero, 0f, Color.White);
-            }
+            overlay!.DrawRuns(_runs);
             Rlgl.DrawRenderBatchActive();
         }
         Rlgl.EnableColorBlend();

@@ -206,7 +206,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.ColorMask(false, false, false, false);
-        Rlgl.Begin(Quads);
+        Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i < covers.Length; i++)
         {
             var c = covers[i];
@@ -228,7 +228,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private const int Quads = 7;
     private const float CoverDepth = -0.001f;
 
     /// <summary>
@@ -265,10 +264,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             _distance[i] = Vector3.DistanceSquared(m.Translation, eye);
             // the room's floor and walls stand behind everything else, whatever their middle's distance: drawn
             // last, no pixel of theirs is shaded where something stands in front
-            _last[i] = 0.5f * new Vector3(
-                MathF.Abs(m.M11) + MathF.Abs(m.M21) + MathF.Abs(m.M31),
-                MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32),
-                MathF.Abs(m.M13) + MathF.Abs(m.M23) + MathF.Abs(m.M33)).Length() > MaxCasterRadius;
+            _last[i] = HalfExtent(_model[i]).Length() > MaxCasterRadius;
             // insertion by distance: the order barely changes between frames and there are about a hundred
             int k = _count++;
             while (k > 0 && DrawnAfter(_order[k - 1], i))
@@ -283,12 +279,15 @@ public sealed unsafe class SceneRenderer : IDisposable
             // NOTE: the model matrix is stored transposed for raylib, so its columns are the engine's rows
             ref readonly var t = ref _model[_order[k]];
             _centre[k] = new Vector3(t.M14, t.M24, t.M34);
-            _half[k] = 0.5f * new Vector3(
-                MathF.Abs(t.M11) + MathF.Abs(t.M12) + MathF.Abs(t.M13),
-                MathF.Abs(t.M21) + MathF.Abs(t.M22) + MathF.Abs(t.M23),
-                MathF.Abs(t.M31) + MathF.Abs(t.M32) + MathF.Abs(t.M33));
+            _half[k] = HalfExtent(t);
         }
     }
+
+    /// <summary>Half the world box of a unit mesh under raylib's (column-vector) model matrix.</summary>
+    private static Vector3 HalfExtent(in Matrix4x4 t) => 0.5f * new Vector3(
+        MathF.Abs(t.M11) + MathF.Abs(t.M12) + MathF.Abs(t.M13),
+        MathF.Abs(t.M21) + MathF.Abs(t.M22) + MathF.Abs(t.M23),
+        MathF.Abs(t.M31) + MathF.Abs(t.M32) + MathF.Abs(t.M33));
 
     private bool DrawnAfter(int a, int b) => _last[a] != _last[b] ? _last[a] : _distance[a] > _distance[b];
 

@@ -43,8 +43,9 @@ public sealed unsafe class ShadowMap : IDisposable
     private readonly uint _framebuffer;
     private readonly uint _stillFramebuffer;
     private readonly Texture2D _stillDepth;
-    private readonly Shader _copyShader;
-    private readonly int _copySourceLoc;
+    // made only where the driver cannot copy the still layer itself
+    private Shader? _copyShader;
+    private int _copySourceLoc;
     private readonly Shader _depthShader;
     private readonly InstanceAttributes _instances;
     private Material _material;
@@ -72,8 +73,6 @@ public sealed unsafe class ShadowMap : IDisposable
             throw new PlayerFailure("the shadow map's frame buffer is incomplete");
         }
         _stillDepth = new Texture2D { Id = still, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-        _copyShader = Raylib.LoadShaderFromMemory(CopyVertex, CopyFragment);
-        _copySourceLoc = Raylib.GetShaderLocation(_copyShader, "stillLayer");
         _depthShader = Raylib.LoadShaderFromMemory(DepthVertex.Replace("INSTANCE_ATTRIBUTES", InstanceAttributes.Declarations, StringComparison.Ordinal), DepthFragment);
         _instances = InstanceAttributes.Of(_depthShader);
         _material = Raylib.LoadMaterialDefault();
@@ -175,9 +174,15 @@ public sealed unsafe class ShadowMap : IDisposable
 
     private void DrawStillLayer()
     {
-        Raylib.BeginShaderMode(_copyShader);
-        Raylib.SetShaderValueTexture(_copyShader, _copySourceLoc, _stillDepth);
-        Rlgl.Begin(Quads);
+        if (_copyShader is not { } copy)
+        {
+            copy = Raylib.LoadShaderFromMemory(CopyVertex, CopyFragment);
+            _copyShader = copy;
+            _copySourceLoc = Raylib.GetShaderLocation(copy, "stillLayer");
+        }
+        Raylib.BeginShaderMode(copy);
+        Raylib.SetShaderValueTexture(copy, _copySourceLoc, _stillDepth);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Vertex3f(-1f, -1f, 0f);
         Rlgl.Vertex3f(1f, -1f, 0f);
         Rlgl.Vertex3f(1f, 1f, 0f);
@@ -186,8 +191,6 @@ public sealed unsafe class ShadowMap : IDisposable
         // NOTE: the quad is drawn here, before the casters that go over it
         Raylib.EndShaderMode();
     }
-
-    private const int Quads = 7;
 
     /// <summary>Every copy in the batch, in one draw per mesh.</summary>
     public void DrawCasters(InstanceBatch casters, MeshLibrary meshes) => casters.Draw(meshes, _material, _instances, int.MaxValue);
@@ -237,6 +240,9 @@ public sealed unsafe class ShadowMap : IDisposable
         // NOTE: unloading the frame buffer deletes its depth texture too
         Rlgl.UnloadFramebuffer(_framebuffer);
         Rlgl.UnloadFramebuffer(_stillFramebuffer);
-        Raylib.UnloadShader(_copyShader);
+        if (_copyShader is { } copy)
+        {
+            Raylib.UnloadShader(copy);
+        }
     }
 }
